@@ -1,0 +1,60 @@
+namespace Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The engine's log. Everything goes to one sink (stderr by default); tests swap the sink to capture lines.
+/// Errors and exceptions are counted so the headless report can say whether a run was clean.
+/// </summary>
+public static class Log
+{
+    static Action<LogLevel, string> sink = WriteToStandardError;
+    static int errorCount;
+    static int exceptionCount;
+
+    public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    public static int ExceptionCount => Volatile.Read(ref exceptionCount);
+
+    /// <summary>Replaces where lines go; returns the previous sink so a test can put it back.</summary>
+    public static Action<LogLevel, string> SetSink(Action<LogLevel, string> newSink)
+    {
+        ArgumentNullException.ThrowIfNull(newSink);
+        return Interlocked.Exchange(ref sink, newSink);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message)
+    {
+        Interlocked.Increment(ref errorCount);
+        Write(LogLevel.Error, message);
+    }
+
+    /// <summary>An exception caught at a boundary (a behaviour callback, a routine) that the game survives.</summary>
+    public static void Exception(Exception exception, string context)
+    {
+        Interlocked.Increment(ref exceptionCount);
+        Write(LogLevel.Error, context + ": " + exception);
+    }
+
+    static void Write(LogLevel level, string message) => Volatile.Read(ref sink)(level, message);
+
+    static void WriteToStandardError(LogLevel level, string message)
+    {
+        var prefix = level switch
+        {
+            LogLevel.Warning => "[velmora] warning: ",
+            LogLevel.Error => "[velmora] error: ",
+            _ => "[velmora] ",
+        };
+        Console.Error.WriteLine(prefix + message);
+    }
+}
