@@ -1,0 +1,73 @@
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Tweening;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// One frame, in one place. Hosts pass in how long the frame lasted: the window its measured seconds,
+/// the headless host a fixed step, so a run is the same every time.
+/// </summary>
+public sealed class GameLoop
+{
+    readonly SceneManager scenes;
+    readonly TweenManager tweens;
+    readonly GameTime time;
+    float accumulator;
+
+    public GameLoop(SceneManager scenes, TweenManager tweens, IRenderer? renderer = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(tweens);
+        this.scenes = scenes;
+        this.tweens = tweens;
+        time = scenes.Time;
+        Renderer = renderer ?? NullRenderer.Instance;
+    }
+
+    public SceneManager Scenes => scenes;
+
+    public TweenManager Tweens => tweens;
+
+    public GameTime Time => time;
+
+    public IRenderer Renderer { get; set; }
+
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>How far the clock stands between the last fixed step and the next (0…1), for smooth drawing.</summary>
+    public float Interpolation => time.FixedDeltaTime > 0f ? Math.Clamp(accumulator / time.FixedDeltaTime, 0f, 1f) : 0f;
+
+    public void RunFrame(float frameSeconds)
+    {
+        scenes.MakeCurrent();
+        tweens.MakeCurrent();
+        Timings.Begin();
+        time.BeginFrame(frameSeconds);           // frame time is capped inside: after a hitch we slow down, never freeze
+        scenes.BeginFrame();                     // pending scene loads, then Start of behaviours that became live
+        Timings.Mark(FramePhase.Begin);
+        Timings.Mark(FramePhase.Input);          // input devices and actions arrive with the input layer
+        accumulator += time.DeltaTime;           // scaled: a time scale of 0 stops the physics too
+        while (accumulator >= time.FixedDeltaTime)
+        {
+            time.BeginFixedStep();
+            scenes.FixedUpdate();                // behaviours; the physics step and its callbacks follow here
+            time.EndFixedStep();
+            accumulator -= time.FixedDeltaTime;
+        }
+
+        Timings.Mark(FramePhase.FixedSteps);
+        scenes.Update();
+        Timings.Mark(FramePhase.Update);
+        scenes.RunRoutines();                    // timed routines, then delayed calls
+        Timings.Mark(FramePhase.Routines);
+        tweens.Update(time);
+        Timings.Mark(FramePhase.Tweens);
+        scenes.LateUpdate();
+        Timings.Mark(FramePhase.LateUpdate);
+        scenes.EndFrame();                       // objects destroyed this frame go now
+        Timings.Mark(FramePhase.EndFrame);
+        Renderer.Render(scenes, Interpolation);  // the headless renderer draws nothing
+        Timings.Mark(FramePhase.Render);
+    }
+}

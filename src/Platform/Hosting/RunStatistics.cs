@@ -1,0 +1,50 @@
+namespace Platform.Hosting;
+
+/// <summary>
+/// Per-frame simulation time and managed allocation of a run. Frames before <see cref="WarmupFrames"/> are
+/// left out of the figures: the first frames load scenes, JIT code and grow buffers.
+/// </summary>
+public sealed class RunStatistics
+{
+    readonly List<double> simulationMilliseconds = [];
+    readonly List<long> allocatedBytes = [];
+
+    public RunStatistics(int warmupFrames) => WarmupFrames = Math.Max(0, warmupFrames);
+
+    public int WarmupFrames { get; }
+
+    public int Frames { get; private set; }
+
+    public float FrameSeconds { get; set; }
+
+    public void Record(double simulationMs, long bytes)
+    {
+        Frames++;
+        if (Frames <= WarmupFrames)
+            return;
+        simulationMilliseconds.Add(simulationMs);
+        allocatedBytes.Add(bytes);
+    }
+
+    public int MeasuredFrames => simulationMilliseconds.Count;
+
+    public double SimulationMedian => Percentile(simulationMilliseconds, 0.5);
+
+    public double SimulationP99 => Percentile(simulationMilliseconds, 0.99);
+
+    public double SimulationMax => simulationMilliseconds.Count == 0 ? 0 : simulationMilliseconds.Max();
+
+    public long AllocationMedian => (long)Percentile(allocatedBytes.ConvertAll(static b => (double)b), 0.5);
+
+    public long AllocationMax => allocatedBytes.Count == 0 ? 0 : allocatedBytes.Max();
+
+    static double Percentile(List<double> values, double fraction)
+    {
+        if (values.Count == 0)
+            return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+}
