@@ -1,0 +1,8 @@
+namespace Platform.Storage;
+
+internal enum StoreValueKind : byte
+{
+    Int,
+    Float,
+    String,
+}
