@@ -4,7 +4,7 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-[Collection(KeyValueStoreLogCollection.Name)]
+[Collection(LogCaptureCollection.Name)]
 public sealed class KeyValueStoreTests : IDisposable
 {
     const string GoodStart = "velmora-store 1\nint\tlaps\t3\n";

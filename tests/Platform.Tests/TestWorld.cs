@@ -1,0 +1,35 @@
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.Tweening;
+
+namespace Platform.Tests;
+
+/// <summary>A manager, tweens and a loop stepped at a fixed frame time: the fixture of most engine tests.</summary>
+internal sealed class TestWorld
+{
+    public TestWorld(float frameSeconds = 0.1f)
+    {
+        FrameSeconds = frameSeconds;
+        Scenes = new SceneManager();
+        Tweens = new TweenManager();
+        Loop = new GameLoop(Scenes, Tweens);
+    }
+
+    public float FrameSeconds { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TweenManager Tweens { get; }
+
+    public GameLoop Loop { get; }
+
+    public GameTime Time => Scenes.Time;
+
+    public GameObject Create(string name = "Object") => new(name, Scenes.ActiveScene);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Loop.RunFrame(FrameSeconds);
+    }
+}
