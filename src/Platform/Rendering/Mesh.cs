@@ -21,7 +21,10 @@ public sealed class Mesh
 
     public Vector2[] TextureCoordinates { get; private set; } = [];
 
-    /// <summary>Three per triangle, clockwise seen from the front in the game's left-handed frame.</summary>
+    /// <summary>
+    /// Three per triangle, clockwise seen from the front in the game's left-handed frame, so that
+    /// <c>Vector3.Cross(b - a, c - a)</c> points out of the front face. Back faces are culled.
+    /// </summary>
     public int[] Indices { get; private set; } = [];
 
     public int Version { get; private set; }
@@ -52,6 +55,35 @@ public sealed class Mesh
         Colors = colors ?? [];
         TextureCoordinates = textureCoordinates ?? [];
         Version++;
+    }
+
+    /// <summary>Replaces the normals with smooth ones averaged from the faces around each vertex.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[Positions.Length];
+        ComputeNormals(Positions, Indices, normals);
+        Normals = normals;
+        Version++;
+    }
+
+    /// <summary>Area-weighted face normals summed per vertex; a vertex no face uses gets +y.</summary>
+    internal static void ComputeNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Span<Vector3> normals)
+    {
+        normals[..positions.Length].Clear();
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var length = normals[i].Length();
+            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
+        }
     }
 
     static void RequireLength<T>(T[]? values, int length, string name)
