@@ -1,6 +1,65 @@
+using Platform.Hosting;
+using Platform.Mathematics;
+using Platform.Storage;
+using Velmora.Hosting;
+
 namespace Velmora;
 
-public static class Program
+internal static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole start-up, in order; tests call it with their own writers instead of spawning a process.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var problem))
+        {
+            errors.WriteLine("velmora: " + problem);
+            errors.Write(CommandLine.Usage);
+            return ExitCode.Usage;
+        }
+
+        if (options.ShowHelp)
+        {
+            output.Write(CommandLine.Usage);
+            return ExitCode.Success;
+        }
+
+        if (!SceneCatalog.Contains(options.SceneName))
+        {
+            errors.WriteLine($"velmora: there is no scene named '{options.SceneName}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}");
+            return ExitCode.Usage;
+        }
+
+        if (options.ScriptPath is not null)
+            errors.WriteLine($"velmora: warning: scripted input is not supported yet; ignoring '{options.ScriptPath}'");
+
+        if (!DataDirectory.TryOpenStore(options.DataDirectory ?? KeyValueStore.DefaultDirectory(), out var store, out problem))
+        {
+            errors.WriteLine("velmora: " + problem);
+            return ExitCode.Failure;
+        }
+
+        LaunchCounter.CountLaunch(store);
+        if (options.Seed is { } seed)
+            RandomSource.Shared.Reseed(seed);
+
+        var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(options.SceneName);
+
+        RunStatistics? statistics = options.Headless
+            ? host.RunHeadless(options.FrameLimit)
+            : WindowedRun.Run(host, options, errors);
+        if (statistics is null)
+            return ExitCode.Failure;
+
+        if (options.ReportPath is not null && !host.TryWriteReport(options.ReportPath, statistics, out problem))
+        {
+            errors.WriteLine("velmora: " + problem);
+            return ExitCode.Failure;
+        }
+
+        return ExitCode.Success;
+    }
 }

@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Velmora.Hosting;
+
+/// <summary>Reads the game's command line into <see cref="GameOptions"/>.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Velmora [options]
+
+          --headless          run without a window, audio or GPU, at a fixed 1/60 s frame
+          --frames N          run N frames, then quit (headless default: 600; windowed: until closed)
+          --report FILE       write a JSON report of the run to FILE
+          --screenshot FILE   windowed only: save a PNG of the last frame (or of frame 120 without --frames)
+          --data-dir DIR      keep saved data in DIR instead of the user's data folder
+          --scene NAME        start in scene NAME (placeholder)
+          --continue          continue the saved game
+          --script FILE       play scripted input from FILE
+          --seed N            seed the shared random source with the integer N
+          --help              show this help and quit
+
+        """;
+
+    /// <summary>
+    /// False, with a one-line reason in <paramref name="problem"/>, for an unknown option, a missing or bad value,
+    /// or options that cannot go together.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        problem = "";
+        // Asking for help wins over everything else on the line, mistakes included.
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] is "--help" or "-h")
+            {
+                options = new GameOptions { ShowHelp = true };
+                return true;
+            }
+        }
+
+        options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            switch (option)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--continue":
+                    options = options with { Continue = true };
+                    break;
+                case "--frames":
+                    if (!TryTakeInt(args, ref i, out var frames, out problem))
+                        return false;
+                    if (frames <= 0)
+                        return Fail($"--frames needs a positive number of frames, got {frames}", out problem);
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryTakeInt(args, ref i, out var seed, out problem))
+                        return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--report":
+                    if (!TryTakeValue(args, ref i, out var report, out problem))
+                        return false;
+                    options = options with { ReportPath = report };
+                    break;
+                case "--screenshot":
+                    if (!TryTakeValue(args, ref i, out var screenshot, out problem))
+                        return false;
+                    options = options with { ScreenshotPath = screenshot };
+                    break;
+                case "--data-dir":
+                    if (!TryTakeValue(args, ref i, out var dataDirectory, out problem))
+                        return false;
+                    options = options with { DataDirectory = dataDirectory };
+                    break;
+                case "--scene":
+                    if (!TryTakeValue(args, ref i, out var scene, out problem))
+                        return false;
+                    options = options with { SceneName = scene };
+                    break;
+                case "--script":
+                    if (!TryTakeValue(args, ref i, out var script, out problem))
+                        return false;
+                    options = options with { ScriptPath = script };
+                    break;
+                default:
+                    return Fail($"unknown option '{option}'", out problem);
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+            return Fail("--screenshot needs a window and cannot be used with --headless", out problem);
+        return true;
+    }
+
+    static bool TryTakeValue(IReadOnlyList<string> args, ref int index, out string value, out string problem)
+    {
+        var option = args[index];
+        // An option where the value should be means the value was forgotten, not that it starts with dashes.
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) || args[index + 1].Length == 0)
+        {
+            value = "";
+            return Fail($"{option} needs a value", out problem);
+        }
+
+        index++;
+        value = args[index];
+        problem = "";
+        return true;
+    }
+
+    static bool TryTakeInt(IReadOnlyList<string> args, ref int index, out int value, out string problem)
+    {
+        value = 0;
+        var option = args[index];
+        if (!TryTakeValue(args, ref index, out var text, out problem))
+            return false;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            return Fail($"{option} needs a whole number, got '{text}'", out problem);
+        return true;
+    }
+
+    static bool Fail(string reason, out string problem)
+    {
+        problem = reason;
+        return false;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.Storage;
+using Platform.Tweening;
+
+namespace Velmora.Hosting;
+
+/// <summary>
+/// The engine composed for one run of the game: scenes, tweens, the loop and the store. Hosts (headless or
+/// windowed) drive its loop; the report reads its state through writers the game's systems add.
+/// </summary>
+internal sealed class GameHost
+{
+    readonly List<Action<Utf8JsonWriter>> stateWriters = [];
+    readonly int exceptionsAtStart;
+
+    public GameHost(KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Store = store;
+        Scenes = new SceneManager();
+        Tweens = new TweenManager();
+        Loop = new GameLoop(Scenes, Tweens);
+        exceptionsAtStart = Log.ExceptionCount;
+    }
+
+    public KeyValueStore Store { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TweenManager Tweens { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Exceptions the game survived since this host was made.</summary>
+    public int ExceptionCount => Log.ExceptionCount - exceptionsAtStart;
+
+    /// <summary>Adds fields to the report's state block, after the scene name, in the order added.</summary>
+    public void AddStateWriter(Action<Utf8JsonWriter> writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        stateWriters.Add(writer);
+    }
+
+    public RunStatistics RunHeadless(int frames, int warmupFrames = 60) =>
+        HeadlessHost.Run(Loop, frames, HeadlessHost.DefaultFrameSeconds, warmupFrames);
+
+    /// <summary>The state block's fields, for the report now and for snapshots taken during a run.</summary>
+    public void WriteState(Utf8JsonWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.WriteString("scene", Scenes.ActiveScene.Name);
+        for (var i = 0; i < stateWriters.Count; i++)
+            stateWriters[i](writer);
+    }
+
+    public bool TryWriteReport(string path, RunStatistics statistics, out string problem) =>
+        RunReport.TryWrite(path, statistics, ExceptionCount, WriteState, out problem);
+}

@@ -1,0 +1,39 @@
+namespace Velmora.Hosting;
+
+/// <summary>
+/// What the command line asked for. Unset values stay null so the host can pick the default that fits the mode.
+/// Public only so test tables can hold expected options.
+/// </summary>
+public sealed record GameOptions
+{
+    public const int DefaultHeadlessFrames = 600;
+
+    // Two seconds at 60 fps: the scene has loaded and its tweens have moved.
+    public const int DefaultScreenshotFrame = 120;
+
+    public bool ShowHelp { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string SceneName { get; init; } = SceneCatalog.StartScene;
+
+    public bool Continue { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Frames to run; 0 means until the window is closed.</summary>
+    public int FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : 0);
+
+    /// <summary>With a frame count the shot is of the last frame and the game then quits; otherwise it keeps running.</summary>
+    public int ScreenshotFrame => Frames ?? DefaultScreenshotFrame;
+}

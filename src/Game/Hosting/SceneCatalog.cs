@@ -1,0 +1,34 @@
+using Platform.Scenes;
+using Platform.Storage;
+using Velmora.Content;
+
+namespace Velmora.Hosting;
+
+/// <summary>The scenes the game can start in, by the names the command line uses.</summary>
+internal static class SceneCatalog
+{
+    public const string Placeholder = "placeholder";
+
+    /// <summary>Where a plain start lands until the main menu exists.</summary>
+    public const string StartScene = Placeholder;
+
+    public static IReadOnlyList<string> Names { get; } = [Placeholder];
+
+    public static bool Contains(string name)
+    {
+        for (var i = 0; i < Names.Count; i++)
+        {
+            if (string.Equals(Names[i], name, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
+    }
+
+    public static void Register(SceneManager scenes, KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(store);
+        scenes.RegisterScene(Placeholder, new PlaceholderSceneBuilder(store).Build);
+    }
+}

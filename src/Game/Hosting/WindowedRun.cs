@@ -1,0 +1,20 @@
+using Platform.Hosting;
+
+namespace Velmora.Hosting;
+
+/// <summary>Runs the game in a window, or explains why there is none.</summary>
+internal static class WindowedRun
+{
+    public const string NoDisplayMessage =
+        "velmora: No display found. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Game";
+
+    /// <summary>The run's figures, or null after printing why no window could be opened.</summary>
+    public static RunStatistics? Run(GameHost host, GameOptions options, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(errors);
+        errors.WriteLine(NoDisplayMessage);
+        return null;
+    }
+}

@@ -1,0 +1,67 @@
+using Velmora.Hosting;
+
+namespace Velmora.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, GameOptions> GoodLines => new()
+    {
+        { "", new GameOptions() },
+        { "--headless", new GameOptions { Headless = true } },
+        { "--headless --frames 30 --report out/r.json", new GameOptions { Headless = true, Frames = 30, ReportPath = "out/r.json" } },
+        { "--frames 180 --screenshot shot.png", new GameOptions { Frames = 180, ScreenshotPath = "shot.png" } },
+        { "--data-dir /tmp/v --scene menu --continue", new GameOptions { DataDirectory = "/tmp/v", SceneName = "menu", Continue = true } },
+        { "--script play.txt --seed -7", new GameOptions { ScriptPath = "play.txt", Seed = -7 } },
+        { "--frames 10 --frames 20", new GameOptions { Frames = 20 } },
+        { "--headless --help", new GameOptions { ShowHelp = true } },
+        { "--bogus -h", new GameOptions { ShowHelp = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void ReadsGoodLines(string line, GameOptions expected)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out var problem), problem);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames needs a whole number")]
+    [InlineData("--frames -3", "--frames needs a positive number")]
+    [InlineData("--frames 0", "--frames needs a positive number")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--headless --frames", "--frames needs a value")]
+    [InlineData("--report --headless", "--report needs a value")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("report.json", "unknown option 'report.json'")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    public void RejectsBadLines(string line, string expectedProblem)
+    {
+        Assert.False(CommandLine.TryParse(Split(line), out _, out var problem));
+        Assert.Contains(expectedProblem, problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--headless", 600)]
+    [InlineData("--headless --frames 45", 45)]
+    [InlineData("", 0)]
+    [InlineData("--frames 180", 180)]
+    public void RunsTheDefaultFramesOfTheMode(string line, int frameLimit)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out _));
+        Assert.Equal(frameLimit, options.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData("--screenshot s.png", 120)]
+    [InlineData("--screenshot s.png --frames 180", 180)]
+    public void ShootsTheLastFrameOrFrame120(string line, int screenshotFrame)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out _));
+        Assert.Equal(screenshotFrame, options.ScreenshotFrame);
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

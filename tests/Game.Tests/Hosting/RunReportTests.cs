@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Platform.Storage;
+using Velmora.Hosting;
+
+namespace Velmora.Tests.Hosting;
+
+public sealed class RunReportTests
+{
+    static readonly string[] TopLevelFields = ["frames", "dt", "warmupFrames", "simMs", "allocBytesPerFrame", "exceptions", "state"];
+
+    [Fact]
+    public void HeadlessRunWritesEveryFieldOfTheReport()
+    {
+        using var folder = new TemporaryDirectory();
+        var host = PlaceholderHost();
+        host.AddStateWriter(static json => json.WriteNumber("coins", 100));
+        var statistics = host.RunHeadless(frames: 30, warmupFrames: 10);
+        var path = folder.Combine("nested", "report.json");
+
+        Assert.True(host.TryWriteReport(path, statistics, out var problem), problem);
+
+        using var report = JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = report.RootElement;
+        Assert.Equal(TopLevelFields, Names(root));
+        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0.0166667, root.GetProperty("dt").GetDouble());
+        Assert.Equal(10, root.GetProperty("warmupFrames").GetInt32());
+        Assert.Equal(["median", "p99", "max"], Names(root.GetProperty("simMs")));
+        Assert.Equal(["median", "max"], Names(root.GetProperty("allocBytesPerFrame")));
+        Assert.True(root.GetProperty("simMs").GetProperty("median").GetDouble() >= 0);
+        Assert.True(root.GetProperty("allocBytesPerFrame").GetProperty("max").GetInt64() >= 0);
+        Assert.Equal(JsonValueKind.Number, root.GetProperty("exceptions").ValueKind);
+        var state = root.GetProperty("state");
+        Assert.Equal("placeholder", state.GetProperty("scene").GetString());
+        Assert.Equal(100, state.GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
+    public void ReplacesAnOldReportAndLeavesNoTemporaryFile()
+    {
+        using var folder = new TemporaryDirectory();
+        var path = folder.Combine("report.json");
+        File.WriteAllText(path, "old and not json");
+        var host = PlaceholderHost();
+
+        Assert.True(host.TryWriteReport(path, host.RunHeadless(frames: 4, warmupFrames: 0), out var problem), problem);
+
+        using var report = JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal(4, report.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(["report.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ReportUnderAFileFailsWithTheReason()
+    {
+        using var folder = new TemporaryDirectory();
+        var blocker = folder.Combine("blocker");
+        File.WriteAllText(blocker, "");
+        var host = PlaceholderHost();
+
+        Assert.False(host.TryWriteReport(Path.Combine(blocker, "report.json"), host.RunHeadless(frames: 1), out var problem));
+        Assert.Contains("cannot write the report", problem, StringComparison.Ordinal);
+    }
+
+    static GameHost PlaceholderHost()
+    {
+        var store = KeyValueStore.InMemory();
+        var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(SceneCatalog.Placeholder);
+        return host;
+    }
+
+    static string[] Names(JsonElement element)
+    {
+        var names = new List<string>();
+        foreach (var property in element.EnumerateObject())
+            names.Add(property.Name);
+        return [.. names];
+    }
+}
