@@ -31,6 +31,21 @@ public sealed class PlaceholderSceneBuilderTests
         Assert.All(renderers, static renderer => Assert.True(renderer.Mesh is { TriangleCount: > 0 } && renderer.Material is not null));
     }
 
+    [Fact]
+    public void CoinFloatsUpAndBackDown()
+    {
+        var host = Build(1);
+        var coin = host.Scenes.Find("Coin")!.Transform;
+        var restingHeight = coin.Position.Y;
+
+        host.RunHeadless(frames: 42, warmupFrames: 0);
+        var halfwayHeight = coin.Position.Y;
+        host.RunHeadless(frames: 126, warmupFrames: 0);
+
+        Assert.InRange(halfwayHeight - restingHeight, 0.05f, 0.25f);
+        Assert.Equal(restingHeight, coin.Position.Y, 0.01f);
+    }
+
     static GameHost Build(int launchCount)
     {
         var store = KeyValueStore.InMemory();
