@@ -1,0 +1,227 @@
+using System.Runtime.InteropServices;
+using Platform.Diagnostics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs the game loop in a desktop window, feeding it the measured frame time. The loop's render call comes back
+/// here (the host is the loop's renderer while it runs) and draws the whole frame in order: the world, the UI,
+/// the screenshot if this is its frame, then presents. GPU resources live exactly as long as the window: made
+/// after it opens, released before it closes.
+/// </summary>
+public sealed partial class WindowHost : IRenderer
+{
+    /// <summary>The frame a screenshot is taken at when the run has no frame limit.</summary>
+    public const int DefaultScreenshotFrame = 60;
+
+    const int WarmupFrames = 60;
+    const int MinimumWidth = 640;
+    const int MinimumHeight = 360;
+
+    RaylibRenderer? world;
+    UiRenderer? ui;
+    int frame;
+    int screenshotFrame;
+    string? screenshotPath;
+    byte[] screenshotPathUtf8 = [];
+    bool? isScreenshotSaved; // null until its frame came
+
+    public WindowHost(WindowSettings? settings = null) => Settings = settings ?? new WindowSettings();
+
+    public WindowSettings Settings { get; }
+
+    /// <summary>The 3D renderer while <see cref="Run"/> runs (fog, shadows), otherwise null.</summary>
+    public RaylibRenderer? WorldRenderer => world;
+
+    /// <summary>The label renderer while <see cref="Run"/> runs, otherwise null.</summary>
+    public UiRenderer? UiRenderer => ui;
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>On Linux and the BSDs a window needs an X or Wayland display; Windows and macOS always have one.</summary>
+    public static bool IsDisplayAvailable()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Opens the window and runs frames until it is closed, or for <paramref name="maxFrames"/> frames when that
+    /// is above 0. With <paramref name="screenshotPath"/> a PNG is saved at frame <paramref name="screenshotFrame"/>
+    /// (counted from 1; 0 means the last frame, or <see cref="DefaultScreenshotFrame"/> without a limit).
+    /// <paramref name="afterFrame"/> sees each finished frame, indexed from 0 as the headless host does.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">There is no display, or the window or its GL context could not be made.</exception>
+    public RunStatistics Run(GameLoop loop, int maxFrames = 0, string? screenshotPath = null, int screenshotFrame = 0, Action<int>? afterFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxFrames);
+        ArgumentOutOfRangeException.ThrowIfNegative(screenshotFrame);
+        if (IsRunning)
+            throw new InvalidOperationException("The window is already open.");
+        this.screenshotPath = screenshotPath == null ? null : PrepareScreenshotPath(screenshotPath);
+        this.screenshotFrame = screenshotFrame > 0 ? screenshotFrame : maxFrames > 0 ? maxFrames : DefaultScreenshotFrame;
+        isScreenshotSaved = null;
+        screenshotPathUtf8 = this.screenshotPath == null ? [] : System.Text.Encoding.UTF8.GetBytes(this.screenshotPath + "\0");
+
+        OpenWindow();
+        IsRunning = true;
+        var previousRenderer = loop.Renderer;
+        try
+        {
+            world = new RaylibRenderer();
+            ui = new UiRenderer();
+            loop.Renderer = this;
+            var statistics = new RunStatistics(maxFrames > 0 ? Math.Min(WarmupFrames, maxFrames / 2) : WarmupFrames);
+            var measuredSeconds = 0.0;
+            for (frame = 0; maxFrames == 0 || frame < maxFrames; frame++)
+            {
+                if (WindowShouldClose())
+                    break;
+                if (IsKeyPressed(KeyboardKey.F11))
+                    ToggleBorderlessWindowed(); // keeps screen and render size in step, unlike exclusive full screen
+                var frameSeconds = GetFrameTime(); // how long the previous frame took, sleep included
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                loop.RunFrame(frameSeconds);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
+                if (frame >= statistics.WarmupFrames)
+                    measuredSeconds += frameSeconds;
+                afterFrame?.Invoke(frame);
+            }
+
+            ReportScreenshot();
+            // The window's frames vary: report their mean length.
+            statistics.FrameSeconds = statistics.MeasuredFrames > 0 ? (float)(measuredSeconds / statistics.MeasuredFrames) : 0f;
+            return statistics;
+        }
+        finally
+        {
+            loop.Renderer = previousRenderer;
+            ui?.Dispose();
+            world?.Dispose();
+            ui = null;
+            world = null;
+            CloseWindow(); // last: GPU resources released after this would crash
+            IsRunning = false;
+        }
+    }
+
+    void IRenderer.Render(SceneManager scenes, float interpolation)
+    {
+        if (world == null || ui == null)
+            throw new InvalidOperationException("The window host draws only while it runs.");
+        BeginDrawing();
+        world.Render(scenes, interpolation);
+        ui.Draw(scenes);
+        if (screenshotPath != null && frame + 1 == screenshotFrame)
+            SaveScreenshot();
+        EndDrawing(); // presents, waits out the target frame rate and polls input for the next frame
+    }
+
+    void OpenWindow()
+    {
+        if (!IsDisplayAvailable())
+            throw new InvalidOperationException("No display to open a window on: neither DISPLAY nor WAYLAND_DISPLAY is set. Run headless, or under a display server such as Xvfb.");
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+            RequireX11WithGlx();
+        try
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = (ConfigFlags)0;
+            if (Settings.Msaa)
+                flags |= ConfigFlags.Msaa4xHint;
+            if (Settings.Resizable)
+                flags |= ConfigFlags.ResizableWindow;
+            SetConfigFlags(flags);
+            InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        }
+        catch (DllNotFoundException exception)
+        {
+            throw new InvalidOperationException("raylib's native library could not be loaded on this platform.", exception);
+        }
+
+        if (!IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (an OpenGL 3.3 context is needed); raylib's warnings above say why.");
+        if (Settings.Resizable)
+            SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetTargetFPS(Settings.TargetFps);
+    }
+
+    /// <summary>
+    /// raylib's window layer here speaks X11 only (Wayland through XWayland), and its InitWindow crashes the
+    /// process instead of failing when it cannot connect or finds no GLX, so ask the X server first.
+    /// </summary>
+    static unsafe void RequireX11WithGlx()
+    {
+        var displayName = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(displayName))
+            throw new InvalidOperationException("The window needs an X11 display (XWayland on Wayland), but DISPLAY is not set.");
+        nint display;
+        try
+        {
+            display = XOpenDisplay(null);
+        }
+        catch (DllNotFoundException exception)
+        {
+            throw new InvalidOperationException("The window needs libX11, which is not installed.", exception);
+        }
+
+        if (display == 0)
+            throw new InvalidOperationException($"Cannot connect to the X display '{displayName}'.");
+        var hasGlx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+        _ = XCloseDisplay(display);
+        if (!hasGlx)
+            throw new InvalidOperationException($"The X display '{displayName}' has no OpenGL (GLX) support, which the window needs.");
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial nint XOpenDisplay(byte* name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    static string PrepareScreenshotPath(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        return fullPath;
+    }
+
+    /// <summary>Reads back the finished picture; raylib's own screenshot call would ignore the folder.</summary>
+    unsafe void SaveScreenshot()
+    {
+        Rlgl.DrawRenderBatchActive(); // the UI is still in raylib's batch
+        var image = LoadImageFromScreen();
+        fixed (byte* path = screenshotPathUtf8)
+            isScreenshotSaved = ExportImage(image, (sbyte*)path); // encoded before the run: no garbage in this frame
+        UnloadImage(image);
+    }
+
+    /// <summary>After the run, so the frame of the screenshot allocates no log text.</summary>
+    void ReportScreenshot()
+    {
+        if (screenshotPath == null)
+            return;
+        if (isScreenshotSaved == true)
+            Log.Info($"Screenshot saved to {screenshotPath}.");
+        else if (isScreenshotSaved == false)
+            Log.Error($"The screenshot could not be written to {screenshotPath}.");
+        else
+            Log.Warning($"The window closed before frame {screenshotFrame}; no screenshot was taken.");
+    }
+}
