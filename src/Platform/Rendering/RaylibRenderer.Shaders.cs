@@ -71,11 +71,13 @@ public sealed unsafe partial class RaylibRenderer
                 return 1.0;
             float bias = shadowBias * (2.0 - facing);
             vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            // Four taps on a rotated grid: edges nearly as soft as a 3×3 filter at under half the cost.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
-            return mix(lit / 9.0, 1.0, fade);
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(-0.7, -0.3) * texel).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.3, -0.7) * texel).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.7, 0.3) * texel).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(-0.3, 0.7) * texel).r ? 0.0 : 1.0;
+            return mix(lit * 0.25, 1.0, fade);
         }
 
         vec3 Shoulder(vec3 c)           // rolls highlights off softly instead of clipping them
@@ -130,7 +132,7 @@ public sealed unsafe partial class RaylibRenderer
                 ? mix(horizonColor, zenithColor, pow(direction.y, 0.55))
                 : horizonColor * (1.0 - 0.1 * min(-direction.y * 4.0, 1.0));
             float toSun = max(dot(direction, -sunDirection), 0.0);
-            sky += sunGlow * (0.35 * pow(toSun, 8.0) + 0.5 * pow(toSun, 120.0) + smoothstep(0.9994, 0.9997, toSun));
+            sky += sunGlow * (0.12 * pow(toSun, 6.0) + 0.3 * pow(toSun, 600.0) + smoothstep(0.99955, 0.99975, toSun));
             finalColor = vec4(sky, 1.0);
         }
         """;
