@@ -14,7 +14,20 @@ internal static class WindowedRun
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        errors.WriteLine(NoDisplayMessage);
-        return null;
+        if (!WindowHost.IsDisplayAvailable())
+        {
+            errors.WriteLine(NoDisplayMessage);
+            return null;
+        }
+
+        try
+        {
+            return new WindowHost(new WindowSettings()).Run(host.Loop, options.FrameLimit, options.ScreenshotPath, options.ScreenshotFrame);
+        }
+        catch (InvalidOperationException exception)
+        {
+            errors.WriteLine("velmora: could not open the game window: " + exception.Message);
+            return null;
+        }
     }
 }
