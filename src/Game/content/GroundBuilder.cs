@@ -8,10 +8,11 @@ namespace Velmora.Content;
 /// <summary>A meadow with a straight road across it, running along x, with a dashed centre line.</summary>
 internal static class GroundBuilder
 {
-    const float GroundSize = 120f;
-    const int GroundSubdivisions = 4;
+    // Big enough that its edge lies in the fog behind the hills.
+    const float GroundSize = 640f;
+    const int GroundSubdivisions = 8;
     const float RoadWidth = 5f;
-    const float RoadLength = GroundSize;
+    const float RoadLength = 320f;
 
     // Thin, and lifted just clear of the grass so the two never fight over the same depth.
     const float RoadThickness = 0.04f;

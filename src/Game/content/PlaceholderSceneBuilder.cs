@@ -20,8 +20,8 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
     const float RoadCentreZ = 3f;
 
     // A standing adult's eyes, a few steps back from the road.
-    static readonly Vector3 CameraPosition = new(-1.2f, 1.7f, -6.5f);
-    static readonly Vector3 CameraTarget = new(1.2f, 1.1f, 5f);
+    static readonly Vector3 CameraPosition = new(-1.0f, 1.7f, -4.6f);
+    static readonly Vector3 CameraTarget = new(1.2f, 1.45f, 6f);
     const float CameraFieldOfView = 60f;
     static readonly Color SkyColor = Color.FromHex("#9ccbea");
 
@@ -30,6 +30,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
     static readonly Color SunColor = Color.FromHex("#ffe2b8");
     const float SunIntensity = 1.1f;
     static readonly Color AmbientColor = Color.FromHex("#6d7d99");
+    static readonly Color GroundBounceColor = Color.FromHex("#4f5a3c");
 
     static readonly Vector2 TitlePosition = new(28f, 24f);
     const float TitleFontSize = 34f;
@@ -42,15 +43,17 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
     {
         var shapes = new ShapeKit();
         GroundBuilder.Build(scene, shapes, RoadCentreZ);
+        BackdropBuilder.Build(scene, shapes);
         yield return 0.2f;
 
         ToyCarBuilder.Build(scene, shapes, new Vector3(-0.8f, 0f, RoadCentreZ - 1.1f), 90f);
-        HouseBuilder.Build(scene, shapes, new Vector3(4.5f, 0f, 11f), -12f);
+        HouseBuilder.Build(scene, shapes, new Vector3(4.5f, 0f, 11f), -12f, pathLength: 3.6f);
         yield return 0.5f;
 
-        TreeBuilder.Build(scene, shapes, new Vector3(-6.5f, 0f, 9f), 4.6f);
-        TreeBuilder.Build(scene, shapes, new Vector3(-10f, 0f, 14f), 5.4f);
-        TreeBuilder.Build(scene, shapes, new Vector3(10.5f, 0f, 8.5f), 3.8f);
+        TreeBuilder.Build(scene, shapes, new Vector3(-6f, 0f, 9.5f), 4.6f);
+        TreeBuilder.Build(scene, shapes, new Vector3(-12f, 0f, 17f), 5.6f);
+        TreeBuilder.Build(scene, shapes, new Vector3(10.5f, 0f, 9f), 3.8f);
+        TreeBuilder.Build(scene, shapes, new Vector3(17f, 0f, 20f), 6f);
         CoinBuilder.Build(scene, shapes, new Vector3(2.6f, 1.3f, RoadCentreZ - 1.5f));
         yield return 0.8f;
 
@@ -78,6 +81,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         light.Color = SunColor;
         light.Intensity = SunIntensity;
         light.Ambient = AmbientColor;
+        light.GroundAmbient = GroundBounceColor;
     }
 
     static void BuildLabels(Scene scene, int launchCount)
