@@ -1,0 +1,9 @@
+namespace Platform.Audio;
+
+public enum AudioEventKind
+{
+    Play,
+    Stop,
+    Pause,
+    Resume,
+}
