@@ -44,7 +44,7 @@ internal static class Program
         if (options.Seed is { } seed)
             RandomSource.Shared.Reseed(seed);
 
-        var host = new GameHost(store);
+        using var host = new GameHost(store, audible: !options.Headless);
         SceneCatalog.Register(host.Scenes, store);
         host.Scenes.LoadScene(options.SceneName);
 

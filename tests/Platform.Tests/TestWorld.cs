@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Tweening;
@@ -7,12 +8,13 @@ namespace Platform.Tests;
 /// <summary>A manager, tweens and a loop stepped at a fixed frame time: the fixture of most engine tests.</summary>
 internal sealed class TestWorld
 {
-    public TestWorld(float frameSeconds = 0.1f)
+    /// <param name="audio">Makes the loop's audio system from the clock; a silent one by default.</param>
+    public TestWorld(float frameSeconds = 0.1f, Func<GameTime, AudioSystem>? audio = null)
     {
         FrameSeconds = frameSeconds;
         Scenes = new SceneManager();
         Tweens = new TweenManager();
-        Loop = new GameLoop(Scenes, Tweens);
+        Loop = new GameLoop(Scenes, Tweens, audio: audio?.Invoke(Scenes.Time));
     }
 
     public float FrameSeconds { get; }

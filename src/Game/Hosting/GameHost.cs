@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
@@ -11,18 +12,21 @@ namespace Velmora.Hosting;
 /// The engine composed for one run of the game: scenes, tweens, the loop and the store. Hosts (headless or
 /// windowed) drive its loop; the report reads its state through writers the game's systems add.
 /// </summary>
-internal sealed class GameHost
+internal sealed class GameHost : IDisposable
 {
     readonly List<Action<Utf8JsonWriter>> stateWriters = [];
     readonly int exceptionsAtStart;
 
-    public GameHost(KeyValueStore store)
+    /// <param name="audible">Opens the sound device (falling back to silence without one); headless runs stay silent.</param>
+    public GameHost(KeyValueStore store, bool audible = false)
     {
         ArgumentNullException.ThrowIfNull(store);
         Store = store;
         Scenes = new SceneManager();
         Tweens = new TweenManager();
-        Loop = new GameLoop(Scenes, Tweens);
+        // Sources look for the audio system as scenes wake, so it exists before any scene is built.
+        var backend = audible ? RaylibAudioBackend.CreateOrSilent(Scenes.Time) : new SilentAudioBackend(Scenes.Time);
+        Loop = new GameLoop(Scenes, Tweens, audio: new AudioSystem(backend));
         exceptionsAtStart = Log.ExceptionCount;
     }
 
@@ -55,6 +59,8 @@ internal sealed class GameHost
         for (var i = 0; i < stateWriters.Count; i++)
             stateWriters[i](writer);
     }
+
+    public void Dispose() => Loop.Audio.Dispose();
 
     public bool TryWriteReport(string path, RunStatistics statistics, out string problem) =>
         RunReport.TryWrite(path, statistics, ExceptionCount, WriteState, out problem);

@@ -11,5 +11,6 @@ public enum FramePhase
     Tweens,
     LateUpdate,
     EndFrame,
+    Audio,
     Render,
 }

@@ -1,3 +1,5 @@
+using Platform.Audio;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweening;
@@ -12,15 +14,18 @@ public sealed class GameLoop
 {
     readonly SceneManager scenes;
     readonly TweenManager tweens;
+    readonly AudioSystem audio;
     readonly GameTime time;
     float accumulator;
 
-    public GameLoop(SceneManager scenes, TweenManager tweens, IRenderer? renderer = null)
+    public GameLoop(SceneManager scenes, TweenManager tweens, IRenderer? renderer = null, AudioSystem? audio = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(tweens);
         this.scenes = scenes;
         this.tweens = tweens;
+        // Headless runs and tests hear nothing but still see which sounds played.
+        this.audio = audio ?? new AudioSystem(new SilentAudioBackend(scenes.Time));
         time = scenes.Time;
         Renderer = renderer ?? NullRenderer.Instance;
     }
@@ -29,9 +34,14 @@ public sealed class GameLoop
 
     public TweenManager Tweens => tweens;
 
+    public AudioSystem Audio => audio;
+
     public GameTime Time => time;
 
     public IRenderer Renderer { get; set; }
+
+    /// <summary>Stepped after the behaviours' fixed updates; none for scenes without physics.</summary>
+    public PhysicsWorld? Physics { get; set; }
 
     public FrameTimings Timings { get; } = new();
 
@@ -42,6 +52,8 @@ public sealed class GameLoop
     {
         scenes.MakeCurrent();
         tweens.MakeCurrent();
+        Physics?.MakeCurrent();
+        audio.MakeCurrent();
         Timings.Begin();
         time.BeginFrame(frameSeconds);           // frame time is capped inside: after a hitch we slow down, never freeze
         scenes.BeginFrame();                     // pending scene loads, then Start of behaviours that became live
@@ -51,11 +63,13 @@ public sealed class GameLoop
         while (accumulator >= time.FixedDeltaTime)
         {
             time.BeginFixedStep();
-            scenes.FixedUpdate();                // behaviours; the physics step and its callbacks follow here
+            scenes.FixedUpdate();                // behaviours
+            Physics?.Step(time.FixedDeltaTime);  // the simulation, then collision and trigger callbacks
             time.EndFixedStep();
             accumulator -= time.FixedDeltaTime;
         }
 
+        Physics?.Interpolate(Interpolation);     // bodies shown between their last two steps from here on
         Timings.Mark(FramePhase.FixedSteps);
         scenes.Update();
         Timings.Mark(FramePhase.Update);
@@ -67,6 +81,8 @@ public sealed class GameLoop
         Timings.Mark(FramePhase.LateUpdate);
         scenes.EndFrame();                       // objects destroyed this frame go now
         Timings.Mark(FramePhase.EndFrame);
+        audio.Update(time);                      // voices pick up this frame's volumes and pitches
+        Timings.Mark(FramePhase.Audio);
         Renderer.Render(scenes, Interpolation);  // the headless renderer draws nothing
         Timings.Mark(FramePhase.Render);
     }

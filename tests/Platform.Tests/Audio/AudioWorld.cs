@@ -3,14 +3,15 @@ using Platform.Scenes;
 
 namespace Platform.Tests.Audio;
 
-/// <summary>A test world with the silent backend, the audio update wired after the frame as the game does it.</summary>
+/// <summary>A test world with the silent backend, its audio system run by the game loop.</summary>
 internal sealed class AudioWorld : IDisposable
 {
     public AudioWorld(float frameSeconds = 0.1f, int voiceCount = AudioSystem.DefaultVoiceCount)
     {
-        World = new TestWorld(frameSeconds);
-        Backend = new SilentAudioBackend(World.Time);
-        Audio = new AudioSystem(Backend, voiceCount);
+        SilentAudioBackend? backend = null;
+        World = new TestWorld(frameSeconds, time => new AudioSystem(backend = new SilentAudioBackend(time), voiceCount));
+        Backend = backend!;
+        Audio = World.Loop.Audio;
     }
 
     public TestWorld World { get; }
@@ -33,12 +34,7 @@ internal sealed class AudioWorld : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Audio.MakeCurrent();
-            World.Loop.RunFrame(World.FrameSeconds);
-            Audio.Update(World.Time);
-        }
+        World.Step(frames);
     }
 
     /// <summary>The voice the backend holds for the newest play of <paramref name="clipName"/>.</summary>
