@@ -1,0 +1,4 @@
+namespace Platform.Input;
+
+/// <summary>A script line the input layer does not play itself; the game handles it. <see cref="Name"/> is empty for a snapshot.</summary>
+public readonly record struct ScriptCommand(ScriptCommandKind Kind, string Name, float Time, int LineNumber);

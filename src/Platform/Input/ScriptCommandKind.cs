@@ -1,0 +1,13 @@
+namespace Platform.Input;
+
+public enum ScriptCommandKind
+{
+    /// <summary>Put the walking player in front of the named object.</summary>
+    Goto,
+
+    /// <summary>Click the named UI element.</summary>
+    Click,
+
+    /// <summary>Record the game's state for the run report.</summary>
+    Snapshot,
+}

@@ -1,0 +1,13 @@
+namespace Platform.Input;
+
+internal enum ScriptEventKind
+{
+    Press,
+    Release,
+    Tap,
+    Set,
+    Look,
+    Goto,
+    Click,
+    Snapshot,
+}
