@@ -36,7 +36,7 @@ public sealed class InputBindingDefinition
 
     internal InputDeviceKind DeviceKind { get; init; }
 
-    internal ControlSpec Control { get; init; }
+    internal ControlLayout Control { get; init; }
 
     internal InputProcessor[] ProcessorList { get; init; } = [];
 

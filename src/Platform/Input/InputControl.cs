@@ -11,23 +11,23 @@ public sealed class InputControl
     /// <summary>Buttons, stick directions and triggers count as pressed from this far on.</summary>
     public const float PressPoint = 0.5f;
 
-    readonly ControlSpec spec;
+    readonly ControlLayout controlLayout;
 
-    internal InputControl(InputDevice device, ControlSpec spec)
+    internal InputControl(InputDevice device, ControlLayout controlLayout)
     {
         Device = device;
-        this.spec = spec;
-        Path = "<" + InputLayout.KindNames[(int)device.Kind] + ">/" + spec.Name;
+        this.controlLayout = controlLayout;
+        Path = "<" + InputLayout.KindNames[(int)device.Kind] + ">/" + controlLayout.Name;
     }
 
     public InputDevice Device { get; }
 
     /// <summary>The name under the device, e.g. "leftStick/up".</summary>
-    public string Name => spec.Name;
+    public string Name => controlLayout.Name;
 
     public string Path { get; }
 
-    public InputControlType ControlType => spec.Type;
+    public InputControlType ControlType => controlLayout.Type;
 
     /// <summary>This frame's value; a vector reads as its length.</summary>
     public float ReadValue() => ReadScalar(Device.Current);
@@ -48,21 +48,21 @@ public sealed class InputControl
     /// <summary>Sets a button or axis for the next poll; on a delta it adds to this frame's movement.</summary>
     public void Write(float value)
     {
-        if (spec.Type == InputControlType.Vector2)
+        if (controlLayout.Type == InputControlType.Vector2)
             throw new InvalidOperationException(Path + " takes a Vector2 value.");
         if (!float.IsFinite(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, "Control values must be finite.");
         var next = Device.Next;
-        switch (spec.Shape)
+        switch (controlLayout.Shape)
         {
             case ControlShape.HalfAxis:
-                if (value > 0f || IsAccumulating(spec.SlotA))
-                    Set(spec.SlotA, spec.Sign * value);
-                else if (next[spec.SlotA] * spec.Sign > 0f)
-                    next[spec.SlotA] = 0f;   // releasing one direction leaves the other alone
+                if (value > 0f || IsAccumulating(controlLayout.SlotA))
+                    Set(controlLayout.SlotA, controlLayout.Sign * value);
+                else if (next[controlLayout.SlotA] * controlLayout.Sign > 0f)
+                    next[controlLayout.SlotA] = 0f;   // releasing one direction leaves the other alone
                 break;
             default:
-                Set(spec.SlotA, value);
+                Set(controlLayout.SlotA, value);
                 break;
         }
     }
@@ -70,48 +70,48 @@ public sealed class InputControl
     /// <summary>Sets a stick or d-pad for the next poll; on a delta it adds to this frame's movement.</summary>
     public void Write(Vector2 value)
     {
-        if (spec.Type != InputControlType.Vector2)
+        if (controlLayout.Type != InputControlType.Vector2)
             throw new InvalidOperationException(Path + " takes a single float value.");
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
             throw new ArgumentOutOfRangeException(nameof(value), value, "Control values must be finite.");
-        if (spec.Shape == ControlShape.Dpad)
+        if (controlLayout.Shape == ControlShape.Dpad)
         {
             var next = Device.Next;
-            next[spec.SlotA] = MathF.Max(0f, value.Y);
-            next[spec.SlotB] = MathF.Max(0f, -value.Y);
-            next[spec.SlotC] = MathF.Max(0f, -value.X);
-            next[spec.SlotD] = MathF.Max(0f, value.X);
+            next[controlLayout.SlotA] = MathF.Max(0f, value.Y);
+            next[controlLayout.SlotB] = MathF.Max(0f, -value.Y);
+            next[controlLayout.SlotC] = MathF.Max(0f, -value.X);
+            next[controlLayout.SlotD] = MathF.Max(0f, value.X);
             return;
         }
 
-        Set(spec.SlotA, value.X);
-        Set(spec.SlotB, value.Y);
+        Set(controlLayout.SlotA, value.X);
+        Set(controlLayout.SlotB, value.Y);
     }
 
     /// <summary>Puts the control back to rest for the next poll, whatever was written this frame.</summary>
     public void WriteDefault()
     {
         var next = Device.Next;
-        Clear(next, spec.SlotA);
-        Clear(next, spec.SlotB);
-        Clear(next, spec.SlotC);
-        Clear(next, spec.SlotD);
+        Clear(next, controlLayout.SlotA);
+        Clear(next, controlLayout.SlotB);
+        Clear(next, controlLayout.SlotC);
+        Clear(next, controlLayout.SlotD);
     }
 
     public override string ToString() => Path;
 
-    internal Vector2 ReadVector(float[] state) => spec.Shape switch
+    internal Vector2 ReadVector(float[] state) => controlLayout.Shape switch
     {
-        ControlShape.Vector => new Vector2(state[spec.SlotA], state[spec.SlotB]),
-        ControlShape.Dpad => new Vector2(state[spec.SlotD] - state[spec.SlotC], state[spec.SlotA] - state[spec.SlotB]),
+        ControlShape.Vector => new Vector2(state[controlLayout.SlotA], state[controlLayout.SlotB]),
+        ControlShape.Dpad => new Vector2(state[controlLayout.SlotD] - state[controlLayout.SlotC], state[controlLayout.SlotA] - state[controlLayout.SlotB]),
         _ => new Vector2(ReadScalar(state), 0f),
     };
 
-    internal float ReadScalar(float[] state) => spec.Shape switch
+    internal float ReadScalar(float[] state) => controlLayout.Shape switch
     {
-        ControlShape.Slot => state[spec.SlotA],
-        ControlShape.HalfAxis => MathF.Max(0f, state[spec.SlotA] * spec.Sign),
-        ControlShape.Either => MathF.Max(state[spec.SlotA], state[spec.SlotB]),
+        ControlShape.Slot => state[controlLayout.SlotA],
+        ControlShape.HalfAxis => MathF.Max(0f, state[controlLayout.SlotA] * controlLayout.Sign),
+        ControlShape.Either => MathF.Max(state[controlLayout.SlotA], state[controlLayout.SlotB]),
         _ => ReadVector(state).Length(),
     };
 

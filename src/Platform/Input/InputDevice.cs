@@ -19,13 +19,13 @@ public sealed class InputDevice
         Previous = new float[Layout.SlotCount];
         Current = new float[Layout.SlotCount];
         Next = new float[Layout.SlotCount];
-        var specs = Layout.Controls;
-        controls = new InputControl[specs.Length];
-        controlsByName = new Dictionary<string, InputControl>(specs.Length, StringComparer.OrdinalIgnoreCase);
-        for (var i = 0; i < specs.Length; i++)
+        var controlLayouts = Layout.Controls;
+        controls = new InputControl[controlLayouts.Length];
+        controlsByName = new Dictionary<string, InputControl>(controlLayouts.Length, StringComparer.OrdinalIgnoreCase);
+        for (var i = 0; i < controlLayouts.Length; i++)
         {
-            controls[i] = new InputControl(this, specs[i]);
-            controlsByName.Add(specs[i].Name, controls[i]);
+            controls[i] = new InputControl(this, controlLayouts[i]);
+            controlsByName.Add(controlLayouts[i].Name, controls[i]);
         }
 
         Controls = Array.AsReadOnly(controls);

@@ -21,7 +21,7 @@ internal sealed class InputLayout
 
     readonly Dictionary<string, int> indexByName;
 
-    public InputLayout(InputDeviceKind kind, ControlSpec[] controls, bool[] accumulatingSlots)
+    public InputLayout(InputDeviceKind kind, ControlLayout[] controls, bool[] accumulatingSlots)
     {
         Kind = kind;
         Controls = controls;
@@ -33,7 +33,7 @@ internal sealed class InputLayout
 
     public InputDeviceKind Kind { get; }
 
-    public ControlSpec[] Controls { get; }
+    public ControlLayout[] Controls { get; }
 
     /// <summary>Per slot: whether writes add up over a frame and the slot starts each frame at zero.</summary>
     public bool[] AccumulatingSlots { get; }
@@ -68,7 +68,7 @@ internal sealed class InputLayout
     }
 
     /// <summary>Splits "&lt;Layout&gt;/control/child" and checks both halves against the layouts.</summary>
-    public static bool TryResolvePath(string path, out InputDeviceKind kind, out ControlSpec control, [NotNullWhen(false)] out string? problem)
+    public static bool TryResolvePath(string path, out InputDeviceKind kind, out ControlLayout control, [NotNullWhen(false)] out string? problem)
     {
         kind = default;
         control = default;

@@ -3,7 +3,7 @@ namespace Platform.Input;
 /// <summary>Lays out a device's controls over a flat array of float slots.</summary>
 internal sealed class InputLayoutBuilder
 {
-    readonly List<ControlSpec> specs = [];
+    readonly List<ControlLayout> controlLayouts = [];
     readonly List<bool> accumulates = [];
 
     public int Button(string name) => AddSlot(name, InputControlType.Button, accumulating: false);
@@ -18,11 +18,11 @@ internal sealed class InputLayoutBuilder
     {
         var x = AddSlot(name + "/x", InputControlType.Axis, accumulating);
         var y = AddSlot(name + "/y", InputControlType.Axis, accumulating);
-        specs.Add(new ControlSpec(name, InputControlType.Vector2, ControlShape.Vector, x, y));
-        specs.Add(new ControlSpec(name + "/up", InputControlType.Button, ControlShape.HalfAxis, y, Sign: 1f));
-        specs.Add(new ControlSpec(name + "/down", InputControlType.Button, ControlShape.HalfAxis, y, Sign: -1f));
-        specs.Add(new ControlSpec(name + "/left", InputControlType.Button, ControlShape.HalfAxis, x, Sign: -1f));
-        specs.Add(new ControlSpec(name + "/right", InputControlType.Button, ControlShape.HalfAxis, x, Sign: 1f));
+        controlLayouts.Add(new ControlLayout(name, InputControlType.Vector2, ControlShape.Vector, x, y));
+        controlLayouts.Add(new ControlLayout(name + "/up", InputControlType.Button, ControlShape.HalfAxis, y, Sign: 1f));
+        controlLayouts.Add(new ControlLayout(name + "/down", InputControlType.Button, ControlShape.HalfAxis, y, Sign: -1f));
+        controlLayouts.Add(new ControlLayout(name + "/left", InputControlType.Button, ControlShape.HalfAxis, x, Sign: -1f));
+        controlLayouts.Add(new ControlLayout(name + "/right", InputControlType.Button, ControlShape.HalfAxis, x, Sign: 1f));
     }
 
     /// <summary>Four buttons that also read together as a vector (right − left, up − down).</summary>
@@ -32,33 +32,33 @@ internal sealed class InputLayoutBuilder
         var down = Button(name + "/down");
         var left = Button(name + "/left");
         var right = Button(name + "/right");
-        specs.Add(new ControlSpec(name, InputControlType.Vector2, ControlShape.Dpad, up, down, left, right));
+        controlLayouts.Add(new ControlLayout(name, InputControlType.Vector2, ControlShape.Dpad, up, down, left, right));
     }
 
     public void Either(string name, int first, int second) =>
-        specs.Add(new ControlSpec(name, InputControlType.Button, ControlShape.Either, first, second));
+        controlLayouts.Add(new ControlLayout(name, InputControlType.Button, ControlShape.Either, first, second));
 
     /// <summary>Another name for an existing control and, for a vector, its children.</summary>
     public void Alias(string name, string existing)
     {
-        var count = specs.Count;
+        var count = controlLayouts.Count;
         for (var i = 0; i < count; i++)
         {
-            var spec = specs[i];
-            if (spec.Name == existing)
-                specs.Add(spec with { Name = name });
-            else if (spec.Name.StartsWith(existing + "/", StringComparison.Ordinal))
-                specs.Add(spec with { Name = name + spec.Name[existing.Length..] });
+            var controlLayout = controlLayouts[i];
+            if (controlLayout.Name == existing)
+                controlLayouts.Add(controlLayout with { Name = name });
+            else if (controlLayout.Name.StartsWith(existing + "/", StringComparison.Ordinal))
+                controlLayouts.Add(controlLayout with { Name = name + controlLayout.Name[existing.Length..] });
         }
     }
 
-    public InputLayout Build(InputDeviceKind kind) => new(kind, [.. specs], [.. accumulates]);
+    public InputLayout Build(InputDeviceKind kind) => new(kind, [.. controlLayouts], [.. accumulates]);
 
     int AddSlot(string name, InputControlType type, bool accumulating)
     {
         var slot = accumulates.Count;
         accumulates.Add(accumulating);
-        specs.Add(new ControlSpec(name, type, ControlShape.Slot, slot));
+        controlLayouts.Add(new ControlLayout(name, type, ControlShape.Slot, slot));
         return slot;
     }
 }

@@ -72,21 +72,21 @@ public sealed class InputSystem
     public VirtualControl CreateVirtualControl(string controlPath)
     {
         ArgumentNullException.ThrowIfNull(controlPath);
-        if (!InputLayout.TryResolvePath(controlPath, out var kind, out var spec, out var problem))
+        if (!InputLayout.TryResolvePath(controlPath, out var kind, out var controlLayout, out var problem))
             throw new ArgumentException("Cannot make a virtual control: " + problem + ".", nameof(controlPath));
         virtualDeviceCount++;
         var device = AddDevice(kind, "Virtual " + InputLayout.KindNames[(int)kind] + " " + virtualDeviceCount, isVirtual: true);
         ResolveAll();
-        return new VirtualControl(this, device[spec.Name]);
+        return new VirtualControl(this, device[controlLayout.Name]);
     }
 
     /// <summary>The control at <paramref name="path"/> on the physical device of its kind.</summary>
     public InputControl FindControl(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!InputLayout.TryResolvePath(path, out var kind, out var spec, out var problem))
+        if (!InputLayout.TryResolvePath(path, out var kind, out var controlLayout, out var problem))
             throw new ArgumentException(problem + ".", nameof(path));
-        return devices[(int)kind][spec.Name];   // the physical devices come first, in kind order
+        return devices[(int)kind][controlLayout.Name];   // the physical devices come first, in kind order
     }
 
     public void Poll(GameTime time)

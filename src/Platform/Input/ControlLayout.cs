@@ -1,7 +1,7 @@
 namespace Platform.Input;
 
 /// <summary>One control of a layout: its name under the device, what it reads as and which slots it reads.</summary>
-internal readonly record struct ControlSpec(
+internal readonly record struct ControlLayout(
     string Name,
     InputControlType Type,
     ControlShape Shape,
