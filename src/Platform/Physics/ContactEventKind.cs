@@ -1,0 +1,8 @@
+namespace Platform.Physics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

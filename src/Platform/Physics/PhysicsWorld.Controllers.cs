@@ -1,0 +1,108 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Character controllers: each is an upright kinematic capsule in the simulation, so bodies collide with it, moved
+/// by its own sweeps against everything else. The capsule follows its object at every step like a kinematic body.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    readonly List<CharacterController> controllers = [];
+
+    void AttachController(CharacterController controller)
+    {
+        var shape = controller.CreateShape(controller.Transform.LossyScale, out _, out _, out var reason);
+        if (shape == null)
+        {
+            MakeInert(controller, reason ?? "the capsule is degenerate");
+            return;
+        }
+
+        controller.BuiltScale = controller.Transform.LossyScale;
+        var body = world.CreateRigidBody();
+        body.Tag = controller;
+        body.MotionType = MotionType.Kinematic;
+        body.Position = controller.WorldCenter;
+        body.Orientation = JQuaternion.Identity;
+        var colliderShape = new ColliderShape(shape, JVector.Zero, JMatrix.Identity, controller);
+        controller.Shapes.Add(colliderShape);
+        body.AddShape(colliderShape, MassInertiaUpdateMode.Preserve);
+        body.BeginCollide += contacts.OnBegin;
+        body.EndCollide += contacts.OnEnd;
+        controller.Body = body;
+        controller.OwnsBody = true;
+        controllers.Add(controller);
+    }
+
+    void DriveControllers(float deltaSeconds)
+    {
+        for (var i = 0; i < controllers.Count; i++)
+        {
+            var controller = controllers[i];
+            if (controller.Body is { IsValid: true } body)
+                Drive(body, controller.WorldCenter, Quaternion.Identity, deltaSeconds);
+        }
+    }
+
+    /// <summary>The first solid collider a controller's capsule meets when swept; the normal points back at the capsule.</summary>
+    internal bool SweepCapsule(CharacterController controller, Vector3 center, float radius, float halfLength, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        SetControllerQuery(controller);
+        JVector position = center;
+        JVector sweep = direction;
+        var orientation = JQuaternion.Identity;
+        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, sweep, distance, sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(ColliderOf(proxy!)!, pointB, -JVector.Normalize(normal), lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// The push that takes a controller's capsule out of the solid collider it overlaps most, or zero. A capsule pushed
+    /// into by a body, or by a platform rising under it, starts the next move from outside again.
+    /// </summary>
+    internal Vector3 Depenetration(CharacterController controller, Vector3 center, float radius, float halfLength, float margin)
+    {
+        SetControllerQuery(controller);
+        var reach = new Vector3(radius, halfLength + radius, radius);
+        var count = QueryBox(center - reach, center + reach);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        JVector position = center;
+        var deepest = 0f;
+        var push = Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            var proxy = candidates[i];
+            candidates[i] = null!;
+            if (!Accepts(proxy) || proxy is not RigidBodyShape shape)
+                continue;
+            var body = shape.RigidBody;
+            JQuaternion orientation = body.Orientation;
+            JVector bodyPosition = body.Position;
+            if (!NarrowPhase.Collision(capsule, shape, identity, orientation, position, bodyPosition, out _, out _, out var normal, out var penetration))
+                continue;
+            if (penetration <= 0f || penetration <= deepest)
+                continue;
+            deepest = penetration;
+            // The normal points from the capsule into the other shape.
+            push = -(Vector3)normal * (penetration + margin);
+        }
+
+        return push;
+    }
+
+    void SetControllerQuery(CharacterController controller)
+    {
+        queryMask = Scenes.Layers.Everything;
+        queryHitsTriggers = false;
+        queryExcluded = controller;
+        queryUsesMatrix = true;
+    }
+}
