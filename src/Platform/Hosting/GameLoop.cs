@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -15,10 +16,11 @@ public sealed class GameLoop
     readonly SceneManager scenes;
     readonly TweenManager tweens;
     readonly AudioSystem audio;
+    readonly InputSystem input;
     readonly GameTime time;
     float accumulator;
 
-    public GameLoop(SceneManager scenes, TweenManager tweens, IRenderer? renderer = null, AudioSystem? audio = null)
+    public GameLoop(SceneManager scenes, TweenManager tweens, IRenderer? renderer = null, AudioSystem? audio = null, InputSystem? input = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(tweens);
@@ -26,6 +28,8 @@ public sealed class GameLoop
         this.tweens = tweens;
         // Headless runs and tests hear nothing but still see which sounds played.
         this.audio = audio ?? new AudioSystem(new SilentAudioBackend(scenes.Time));
+        // Without sources the devices rest: tests and headless runs add scripted ones.
+        this.input = input ?? new InputSystem();
         time = scenes.Time;
         Renderer = renderer ?? NullRenderer.Instance;
     }
@@ -35,6 +39,8 @@ public sealed class GameLoop
     public TweenManager Tweens => tweens;
 
     public AudioSystem Audio => audio;
+
+    public InputSystem Input => input;
 
     public GameTime Time => time;
 
@@ -58,7 +64,8 @@ public sealed class GameLoop
         time.BeginFrame(frameSeconds);           // frame time is capped inside: after a hitch we slow down, never freeze
         scenes.BeginFrame();                     // pending scene loads, then Start of behaviours that became live
         Timings.Mark(FramePhase.Begin);
-        Timings.Mark(FramePhase.Input);          // input devices and actions arrive with the input layer
+        input.Poll(time);                        // devices read, then action notifications fire, before any update
+        Timings.Mark(FramePhase.Input);
         accumulator += time.DeltaTime;           // scaled: a time scale of 0 stops the physics too
         while (accumulator >= time.FixedDeltaTime)
         {

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
+using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Ui;
@@ -74,6 +75,8 @@ public sealed partial class WindowHost : IRenderer
         OpenWindow();
         IsRunning = true;
         var previousRenderer = loop.Renderer;
+        var devices = new RaylibInputSource();
+        loop.Input.AddSource(devices);
         try
         {
             world = new RaylibRenderer();
@@ -104,6 +107,7 @@ public sealed partial class WindowHost : IRenderer
         }
         finally
         {
+            loop.Input.RemoveSource(devices);
             loop.Renderer = previousRenderer;
             ui?.Dispose();
             world?.Dispose();
