@@ -125,7 +125,7 @@ internal sealed class ContactTracker
         data.Restitution = PhysicsMaterial.Combine(materialA.Bounciness, materialA.BounceCombine, materialB.Bounciness, materialB.BounceCombine);
 
         var firstIsBody1 = first.Id < second.Id;
-        Vector3 relative = arbiter.Body2.Velocity - arbiter.Body1.Velocity;
+        var relative = VelocityBeforeStep(arbiter.Body2) - VelocityBeforeStep(arbiter.Body1);
         trackedIndex[arbiter] = tracked.Count;
         tracked.Add(new TrackedContact
         {
@@ -138,6 +138,12 @@ internal sealed class ContactTracker
             BeganStep = step,
         });
     }
+
+    /// <summary>
+    /// The velocity a body entered the step with. Contacts can begin after the step's continuous collision passes
+    /// have already slowed a fast body down, so the impact speed is taken from before the step.
+    /// </summary>
+    static Vector3 VelocityBeforeStep(RigidBody body) => body.Tag is Rigidbody owner ? owner.StepStartVelocity : body.Velocity;
 
     void End(Arbiter arbiter)
     {
@@ -166,9 +172,10 @@ internal sealed class ContactTracker
             ref var entry = ref span[i];
             ref var data = ref entry.Arbiter.Handle.Data;
             var sum = Vector3.Zero;
+            var slots = Slots(data.UsageMask);
             for (var slot = 0; slot < 4; slot++)
             {
-                if ((data.UsageMask & (1u << slot)) == 0)
+                if ((slots & (1u << slot)) == 0)
                     continue;
                 ref var contact = ref Slot(ref data, slot);
                 // A positive impulse pushes body 2 along the normal.
@@ -186,7 +193,7 @@ internal sealed class ContactTracker
         {
             var entry = tracked[i];
             ref var data = ref entry.Arbiter.Handle.Data;
-            if ((data.UsageMask & 0xF) == 0)
+            if (Slots(data.UsageMask) == 0)
                 continue;
             entries.Add(new ArbiterEntry(entry.PairKey, data.Key.Key1, data.Key.Key2, i));
         }
@@ -241,9 +248,10 @@ internal sealed class ContactTracker
         ref var data = ref entry.Arbiter.Handle.Data;
         var body1 = entry.Arbiter.Body1;
         var body2 = entry.Arbiter.Body2;
+        var slots = Slots(data.UsageMask);
         for (var slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (1u << slot)) == 0)
+            if ((slots & (1u << slot)) == 0)
                 continue;
             ref var contact = ref Slot(ref data, slot);
             Vector3 point1 = body1.Position + contact.RelativePosition1;
@@ -302,6 +310,12 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    /// <summary>
+    /// Slots valid now or used in the last solve: a contact that pushed two bodies apart this step is no longer
+    /// valid after it, but it did touch.
+    /// </summary>
+    static uint Slots(uint usageMask) => (usageMask | (usageMask >> 4)) & ContactData.MaskContactAll;
 
     static ref ContactData.Contact Slot(ref ContactData data, int slot)
     {

@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
         }
 
         LimitSpin(body, simulated);
+        body.StepStartVelocity = simulated.Velocity;
         TruePose(body, out var truePosition, out var trueRotation);
         body.PreviousPosition = truePosition;
         body.PreviousRotation = trueRotation;
@@ -103,6 +104,7 @@ public sealed partial class PhysicsWorld
         }
 
         Drive(simulated, targetPosition + Vector3.Transform(body.LocalCenterOfMass, targetRotation), targetRotation, deltaSeconds);
+        body.StepStartVelocity = simulated.Velocity;
     }
 
     /// <summary>

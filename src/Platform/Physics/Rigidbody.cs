@@ -229,6 +229,9 @@ public sealed class Rigidbody : Component
 
     internal bool HasFallenOut { get; set; }
 
+    /// <summary>The velocity the body entered the current step with: impact speeds are measured from it.</summary>
+    internal Vector3 StepStartVelocity { get; set; }
+
     /// <summary>A kinematic body moved by <see cref="MovePosition"/> this step drives its object instead of following it.</summary>
     internal bool IsDrivenByMove { get; set; }
 
