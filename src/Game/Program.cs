@@ -31,9 +31,6 @@ internal static class Program
             return ExitCode.Usage;
         }
 
-        if (options.ScriptPath is not null)
-            errors.WriteLine($"velmora: warning: scripted input is not supported yet; ignoring '{options.ScriptPath}'");
-
         if (!DataDirectory.TryOpenStore(options.DataDirectory ?? KeyValueStore.DefaultDirectory(), out var store, out problem))
         {
             errors.WriteLine("velmora: " + problem);
@@ -45,6 +42,12 @@ internal static class Program
             RandomSource.Shared.Reseed(seed);
 
         using var host = new GameHost(store, audible: !options.Headless);
+        if (options.ScriptPath is not null && !ScriptPlayer.TryLoad(host, options.ScriptPath, out _, out problem))
+        {
+            errors.WriteLine("velmora: " + problem);
+            return ExitCode.Usage;
+        }
+
         SceneCatalog.Register(host.Scenes, store);
         host.Scenes.LoadScene(options.SceneName);
 

@@ -15,6 +15,7 @@ namespace Velmora.Hosting;
 internal sealed class GameHost : IDisposable
 {
     readonly List<Action<Utf8JsonWriter>> stateWriters = [];
+    readonly List<Action<Utf8JsonWriter>> reportWriters = [];
     readonly int exceptionsAtStart;
 
     /// <param name="audible">Opens the sound device (falling back to silence without one); headless runs stay silent.</param>
@@ -48,6 +49,13 @@ internal sealed class GameHost : IDisposable
         stateWriters.Add(writer);
     }
 
+    /// <summary>Adds top-level fields to the report, after the state block.</summary>
+    public void AddReportWriter(Action<Utf8JsonWriter> writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        reportWriters.Add(writer);
+    }
+
     public RunStatistics RunHeadless(int frames, int warmupFrames = 60) =>
         HeadlessHost.Run(Loop, frames, HeadlessHost.DefaultFrameSeconds, warmupFrames);
 
@@ -62,6 +70,26 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose() => Loop.Audio.Dispose();
 
+    /// <summary>The state block as it stands now, as one JSON object.</summary>
+    public byte[] CaptureState()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            WriteState(writer);
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
     public bool TryWriteReport(string path, RunStatistics statistics, out string problem) =>
-        RunReport.TryWrite(path, statistics, ExceptionCount, WriteState, out problem);
+        RunReport.TryWrite(path, statistics, ExceptionCount, WriteState, out problem, WriteMore);
+
+    void WriteMore(Utf8JsonWriter writer)
+    {
+        for (var i = 0; i < reportWriters.Count; i++)
+            reportWriters[i](writer);
+    }
 }

@@ -10,7 +10,7 @@ namespace Velmora.Hosting;
 internal static class RunReport
 {
     /// <summary>Writes the report to a temporary file beside <paramref name="path"/>, then renames it, so readers never see half a report.</summary>
-    public static bool TryWrite(string path, RunStatistics statistics, int exceptions, Action<Utf8JsonWriter> writeState, out string problem)
+    public static bool TryWrite(string path, RunStatistics statistics, int exceptions, Action<Utf8JsonWriter> writeState, out string problem, Action<Utf8JsonWriter>? writeMore = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(statistics);
@@ -21,7 +21,7 @@ internal static class RunReport
         {
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-                Write(stream, statistics, exceptions, writeState);
+                Write(stream, statistics, exceptions, writeState, writeMore);
             File.Move(temporaryPath, fullPath, overwrite: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -35,7 +35,8 @@ internal static class RunReport
         return true;
     }
 
-    public static void Write(Stream stream, RunStatistics statistics, int exceptions, Action<Utf8JsonWriter> writeState)
+    /// <param name="writeMore">Writes further top-level fields after the state block, such as scripted snapshots.</param>
+    public static void Write(Stream stream, RunStatistics statistics, int exceptions, Action<Utf8JsonWriter> writeState, Action<Utf8JsonWriter>? writeMore = null)
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(statistics);
@@ -59,6 +60,7 @@ internal static class RunReport
         json.WriteStartObject("state");
         writeState(json);
         json.WriteEndObject();
+        writeMore?.Invoke(json);
         json.WriteEndObject();
     }
 

@@ -70,14 +70,14 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void ScriptIsAcceptedWithAWarning()
+    public void MissingScriptStopsTheRunWithTheReason()
     {
         using var folder = new TemporaryDirectory();
 
-        var (code, _, errors) = Run("--headless", "--frames", "1", "--script", "play.txt", "--data-dir", folder.Path);
+        var (code, _, errors) = Run("--headless", "--frames", "1", "--script", folder.Combine("play.txt"), "--data-dir", folder.Path);
 
-        Assert.Equal(ExitCode.Success, code);
-        Assert.Contains("scripted input is not supported yet", errors, StringComparison.Ordinal);
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.Contains("cannot read the script", errors, StringComparison.Ordinal);
     }
 
     static (int Code, string Output, string Errors) Run(params string[] args)

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Platform.Storage;
+using Velmora.Hosting;
+
+namespace Velmora.Tests.Hosting;
+
+public sealed class ScriptPlayerTests
+{
+    [Fact]
+    public void SnapshotLinesAppendTheStateBlockToTheReport()
+    {
+        using var folder = new TemporaryDirectory();
+        var scriptPath = folder.Combine("play.txt");
+        File.WriteAllText(scriptPath, "0.0 press <Keyboard>/w\n0.2 snapshot # early\n0.4 release <Keyboard>/w\n0.5 snapshot\n");
+        var store = KeyValueStore.InMemory();
+        using var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(SceneCatalog.Placeholder);
+        var frames = 0;
+        host.AddStateWriter(json => json.WriteNumber("frame", frames));
+
+        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out var player, out var problem), problem);
+        var statistics = Platform.Hosting.HeadlessHost.Run(host.Loop, 60, afterFrame: frame => frames = frame + 1);
+        var reportPath = folder.Combine("report.json");
+        Assert.True(host.TryWriteReport(reportPath, statistics, out problem), problem);
+
+        using var report = JsonDocument.Parse(File.ReadAllBytes(reportPath));
+        var snapshots = report.RootElement.GetProperty("snapshots");
+        Assert.Equal(2, snapshots.GetArrayLength());
+        Assert.Equal("placeholder", snapshots[0].GetProperty("scene").GetString());
+        Assert.True(snapshots[0].GetProperty("frame").GetInt32() < snapshots[1].GetProperty("frame").GetInt32());
+        Assert.True(player!.Source.IsFinished);
+    }
+
+    [Theory]
+    [InlineData("0.5 jump <Keyboard>/space\n", "line 1")]
+    [InlineData("0.0 press <Keyboard>/w\nsoon press <Keyboard>/a\n", "line 2")]
+    [InlineData("0.0 press <Keyboard>/nokey\n", "nokey")]
+    public void BadScriptsAreRefusedWithTheLine(string text, string expected)
+    {
+        using var folder = new TemporaryDirectory();
+        var path = folder.Combine("bad.txt");
+        File.WriteAllText(path, text);
+        using var host = new GameHost(KeyValueStore.InMemory());
+
+        Assert.False(ScriptPlayer.TryLoad(host, path, out _, out var problem));
+        Assert.Contains(expected, problem, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void AMissingScriptIsRefused()
+    {
+        using var host = new GameHost(KeyValueStore.InMemory());
+
+        Assert.False(ScriptPlayer.TryLoad(host, "/nonexistent/velmora/script.txt", out _, out var problem));
+        Assert.Contains("cannot read the script", problem, StringComparison.Ordinal);
+    }
+}
