@@ -13,6 +13,7 @@ public abstract class Joint : Component
     Rigidbody? connectedBody;
     Vector3 anchor;
     bool enableCollision;
+    bool ignoresPair;
 
     public Rigidbody? ConnectedBody
     {
@@ -78,8 +79,9 @@ public abstract class Joint : Component
         if (OwnBody == null)
             return;
         Destroy();
-        if (!enableCollision && OtherBody != null)
+        if (ignoresPair && OtherBody != null)
             World?.Filter.SetBodiesIgnored(OwnBody, OtherBody, false);
+        ignoresPair = false;
         OwnBody = null;
         OtherBody = null;
     }
@@ -116,6 +118,7 @@ public abstract class Joint : Component
         NeedsBuild = true;
         OwnBody = null;
         OtherBody = null;
+        ignoresPair = false;
     }
 
     void Build(PhysicsWorld world)
@@ -125,14 +128,19 @@ public abstract class Joint : Component
             return;
         if (connectedBody != null && (connectedBody.World != world || connectedBody.Body == null))
             return;
+        // The joint keeps the poses it is made in: make it where the objects are now.
+        world.PlaceForJoint(own);
+        if (connectedBody != null)
+            world.PlaceForJoint(connectedBody);
         var simulation = world.Simulation;
         var other = connectedBody?.Body ?? simulation.NullBody;
         Create(simulation, other, own.Body, Transform.TransformPoint(anchor));
         OwnBody = own.Body;
         OtherBody = connectedBody?.Body;
-        if (!enableCollision && OtherBody != null)
+        ignoresPair = !enableCollision && OtherBody != null;
+        if (ignoresPair)
         {
-            world.Filter.SetBodiesIgnored(OwnBody, OtherBody, true);
+            world.Filter.SetBodiesIgnored(OwnBody, OtherBody!, true);
             world.Contacts.RemoveFiltered(world.Filter);
         }
     }

@@ -169,6 +169,15 @@ public sealed partial class PhysicsWorld
         AcceptPose(body);
     }
 
+    /// <summary>A kinematic body still on its way to where game code put it jumps there, so a joint starts from the true poses.</summary>
+    internal void PlaceForJoint(Rigidbody body)
+    {
+        if (body.Body == null || !body.IsKinematic)
+            return;
+        TeleportBody(body);
+        SetIfChanged(body.Body, Vector3.Zero, Vector3.Zero);
+    }
+
     internal void SleepBody(Rigidbody body)
     {
         if (body.Body != null && body.Body.MotionType != MotionType.Static)
@@ -487,6 +496,9 @@ public sealed partial class PhysicsWorld
         simulated.SetMassInertia(body.Mass);
         if (centre != body.LocalCenterOfMass)
         {
+            // Joints hold points relative to the centre of mass: remake them around the new one.
+            for (var i = 0; i < joints.Count; i++)
+                joints[i].ReleaseIfUsing(simulated);
             var rotation = (Quaternion)simulated.Orientation;
             var origin = (Vector3)simulated.Position - Vector3.Transform(body.LocalCenterOfMass, rotation);
             body.LocalCenterOfMass = centre;

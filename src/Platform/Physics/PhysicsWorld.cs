@@ -111,8 +111,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
         ApplyPending();
         SyncColliders();
-        SyncJoints();
         SyncBodiesBeforeStep(deltaSeconds);
+        SyncJoints();
         contacts.BeginStep();
         world.Step(deltaSeconds, multiThread: false);
         StepCount++;
