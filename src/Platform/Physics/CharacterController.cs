@@ -18,6 +18,10 @@ public sealed class CharacterController : Collider
     // Standing on something that jumped this far since the last move is a teleport, not a ride.
     const float MaximumRide = 2f;
 
+    // Where to look for the face under an edge contact: a centimetre past the edge, from a little above it.
+    const float EdgeProbeInset = 0.01f;
+    const float EdgeProbeHeight = 0.05f;
+
     ControllerColliderHit[] hits = new ControllerColliderHit[16];
     ControllerColliderHit[] reporting = new ControllerColliderHit[16];
     float height = 2f;
@@ -125,6 +129,7 @@ public sealed class CharacterController : Collider
     {
         RequireFinite(motion, nameof(motion));
         var world = World;
+        world?.ApplyPending();
         if (world == null || Body == null || !IsActiveAndEnabled)
         {
             // Without a world there is nothing to collide with.
@@ -132,7 +137,6 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
 
-        world.ApplyPending();
         Dimensions(out var scaledRadius, out var halfLength);
         var start = WorldCenter;
         var ride = Ride();
@@ -184,18 +188,20 @@ public sealed class CharacterController : Collider
         var across = new Vector3(motion.X, 0f, motion.Z);
         var vertical = motion.Y;
         var canStep = isGrounded && vertical <= 0f && stepOffset > 0f && across.LengthSquared() > 1e-12f;
-        var position = Pass(world, start, across, vertical, canStep, scaledRadius, halfLength, ref flags, out standingOn, out var steepLanding);
-        if (canStep && steepLanding && position.Y > start.Y + skinWidth)
+        // An edge is only something to stand on if it is no higher than a step above where the feet started.
+        var highestEdge = start.Y - halfLength - scaledRadius + stepOffset + skinWidth;
+        var position = Pass(world, start, across, vertical, canStep, scaledRadius, halfLength, highestEdge, ref flags, out standingOn, out var steepLanding);
+        if (canStep && steepLanding && position.Y > start.Y + 1e-4f)
         {
             hitCount = 0;
             flags = CollisionFlags.None;
-            position = Pass(world, start, across, vertical, false, scaledRadius, halfLength, ref flags, out standingOn, out _);
+            position = Pass(world, start, across, vertical, false, scaledRadius, halfLength, highestEdge, ref flags, out standingOn, out _);
         }
 
         return position;
     }
 
-    Vector3 Pass(PhysicsWorld world, Vector3 position, Vector3 across, float vertical, bool step, float scaledRadius, float halfLength, ref CollisionFlags flags, out Collider? standingOn, out bool steepLanding)
+    Vector3 Pass(PhysicsWorld world, Vector3 position, Vector3 across, float vertical, bool step, float scaledRadius, float halfLength, float highestEdge, ref CollisionFlags flags, out Collider? standingOn, out bool steepLanding)
     {
         var lift = 0f;
         if (step)
@@ -211,12 +217,12 @@ public sealed class CharacterController : Collider
         position = Slide(world, position, across, true, scaledRadius, halfLength, ref flags, record: true);
 
         var drop = lift + MathF.Max(0f, -vertical);
-        position = Fall(world, position, drop, scaledRadius, halfLength, ref flags, out standingOn, out steepLanding);
+        position = Fall(world, position, drop, scaledRadius, halfLength, highestEdge, ref flags, out standingOn, out steepLanding);
         if (standingOn == null && vertical <= 0f)
         {
             // Stay on the ground going down slopes and stairs, and notice ground just below when standing still.
             var reach = isGrounded ? stepOffset + skinWidth : 2f * skinWidth;
-            position = Probe(world, position, reach, scaledRadius, halfLength, ref flags, out standingOn);
+            position = Probe(world, position, reach, scaledRadius, halfLength, highestEdge, ref flags, out standingOn);
         }
 
         return position;
@@ -268,7 +274,7 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Moves down; stops on walkable ground, slides down anything steeper.</summary>
-    Vector3 Fall(PhysicsWorld world, Vector3 position, float distance, float scaledRadius, float halfLength, ref CollisionFlags flags, out Collider? standingOn, out bool steepLanding)
+    Vector3 Fall(PhysicsWorld world, Vector3 position, float distance, float scaledRadius, float halfLength, float highestEdge, ref CollisionFlags flags, out Collider? standingOn, out bool steepLanding)
     {
         standingOn = null;
         steepLanding = false;
@@ -290,7 +296,7 @@ public sealed class CharacterController : Collider
             remaining = direction * (length - travel);
             flags |= Classify(hit.Point, position, halfLength);
             Record(hit, direction, length - travel);
-            if (IsWalkable(hit.Normal))
+            if (IsGround(world, hit, highestEdge))
             {
                 standingOn = hit.Collider;
                 steepLanding = false;
@@ -307,11 +313,11 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Looks for walkable ground within <paramref name="reach"/> below and settles onto it.</summary>
-    Vector3 Probe(PhysicsWorld world, Vector3 position, float reach, float scaledRadius, float halfLength, ref CollisionFlags flags, out Collider? standingOn)
+    Vector3 Probe(PhysicsWorld world, Vector3 position, float reach, float scaledRadius, float halfLength, float highestEdge, ref CollisionFlags flags, out Collider? standingOn)
     {
         standingOn = null;
         var down = -Vector3.UnitY;
-        if (!world.SweepCapsule(this, position, scaledRadius, halfLength, down, reach + skinWidth, out var hit) || !IsWalkable(hit.Normal))
+        if (!world.SweepCapsule(this, position, scaledRadius, halfLength, down, reach + skinWidth, out var hit) || !IsGround(world, hit, highestEdge))
             return position;
         var travel = Travel(hit, down, reach);
         position += down * travel;
@@ -319,6 +325,24 @@ public sealed class CharacterController : Collider
         Record(hit, down, reach - travel);
         standingOn = hit.Collider;
         return position;
+    }
+
+    bool IsGround(PhysicsWorld world, in RaycastHit hit, float highestEdge) =>
+        IsWalkable(hit.Normal) || (hit.Point.Y <= highestEdge && IsWalkable(SurfaceNormal(world, hit)));
+
+    /// <summary>
+    /// The normal of the face under a contact. Resting on an edge, a sweep's normal points from the edge to the
+    /// capsule's cap, as steep as a wall near the rim of a step; the face beyond the edge says whether it is ground.
+    /// </summary>
+    Vector3 SurfaceNormal(PhysicsWorld world, in RaycastHit hit)
+    {
+        var inward = new Vector3(-hit.Normal.X, 0f, -hit.Normal.Z);
+        if (inward.LengthSquared() > 1e-8f)
+            inward = Vector3.Normalize(inward) * EdgeProbeInset;
+        var origin = hit.Point + inward + new Vector3(0f, EdgeProbeHeight, 0f);
+        if (world.RaycastFor(this, origin, -Vector3.UnitY, 2f * EdgeProbeHeight, out var face) && face.Collider == hit.Collider)
+            return face.Normal;
+        return hit.Normal;
     }
 
     /// <summary>How far to go towards a hit and still keep the skin clear along the surface's normal.</summary>

@@ -63,6 +63,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>A ray that sees what a controller collides with.</summary>
+    internal bool RaycastFor(CharacterController controller, Vector3 origin, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        SetControllerQuery(controller);
+        if (!world.DynamicTree.RayCast(origin, direction, distance, rayPre, rayClosest, out var proxy, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(ColliderOf(proxy!)!, origin + direction * lambda, JVector.Normalize(normal), lambda);
+        return true;
+    }
+
     /// <summary>
     /// The push that takes a controller's capsule out of the solid collider it overlaps most, or zero. A capsule pushed
     /// into by a body, or by a platform rising under it, starts the next move from outside again.
