@@ -4,11 +4,14 @@ using Platform.Mathematics;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Triangle mesh data on the CPU: positions, normals, vertex colours, texture coordinates and indices.
+/// Triangle mesh data on the CPU: positions, normals, vertex colours, texture coordinates and indices, split into
+/// sub-meshes (index ranges, one material each; one covering everything unless set otherwise).
 /// The renderer uploads it lazily and again whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed class Mesh
 {
+    SubMesh[] subMeshes = [new SubMesh(0, 0)];
+
     public Mesh(string name = "Mesh") => Name = name;
 
     public string Name { get; set; }
@@ -33,6 +36,18 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    public int SubMeshCount => subMeshes.Length;
+
+    /// <summary>The box around the positions, in the mesh's own space.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>The sphere culling tests: the box's centre and the distance to the farthest vertex.</summary>
+    internal Vector3 SphereCentre { get; private set; }
+
+    internal float SphereRadius { get; private set; }
+
+    public SubMesh GetSubMesh(int index) => subMeshes[index];
+
     /// <summary>Replaces the data; normals, colours and coordinates may be empty (computed or defaulted).</summary>
     public void Set(Vector3[] positions, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? textureCoordinates = null)
     {
@@ -54,6 +69,24 @@ public sealed class Mesh
         Normals = normals ?? [];
         Colors = colors ?? [];
         TextureCoordinates = textureCoordinates ?? [];
+        subMeshes = [new SubMesh(0, indices.Length)];
+        ComputeBounds();
+        Version++;
+    }
+
+    /// <summary>Splits the indices into ranges, each drawn with its own material; ranges may not overlap the end.</summary>
+    public void SetSubMeshes(ReadOnlySpan<SubMesh> ranges)
+    {
+        if (ranges.IsEmpty)
+            throw new ArgumentException("A mesh has at least one sub-mesh.", nameof(ranges));
+        foreach (var range in ranges)
+        {
+            if (range.IndexStart < 0 || range.IndexCount < 0 || range.IndexStart % 3 != 0 || range.IndexCount % 3 != 0
+                || range.IndexStart + range.IndexCount > Indices.Length)
+                throw new ArgumentException($"Sub-mesh {range} is not whole triangles within the {Indices.Length} indices.", nameof(ranges));
+        }
+
+        subMeshes = ranges.ToArray();
         Version++;
     }
 
@@ -84,6 +117,32 @@ public sealed class Mesh
             var length = normals[i].Length();
             normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
         }
+    }
+
+    void ComputeBounds()
+    {
+        if (Positions.Length == 0)
+        {
+            Bounds = default;
+            SphereCentre = Vector3.Zero;
+            SphereRadius = 0f;
+            return;
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var position in Positions)
+        {
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+        var radiusSquared = 0f;
+        foreach (var position in Positions)
+            radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(position, Bounds.Center));
+        SphereCentre = Bounds.Center;
+        SphereRadius = MathF.Sqrt(radiusSquared);
     }
 
     static void RequireLength<T>(T[]? values, int length, string name)

@@ -6,9 +6,9 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Our meshes on the GPU. Vertex data goes up straight from pinned scratch arrays whose pointers are cleared
-/// again afterwards, so UnloadMesh never frees memory of ours. The indices stay in raylib's own memory: DrawMesh
-/// draws indexed only while the mesh's CPU index pointer is set.
+/// Our meshes on the GPU, one vertex array each with all sub-meshes in one index buffer. Vertex data goes up
+/// straight from pinned scratch arrays whose pointers are cleared again afterwards, so UnloadMesh never frees
+/// memory of ours; the indices are allocated by raylib, which frees them with the mesh.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
@@ -25,16 +25,17 @@ public sealed unsafe partial class RaylibRenderer
     Vector2[] scratchTextureCoordinates = [];
     byte[] scratchColors = [];
 
-    /// <summary>The GPU copy of a mesh, with the bounding sphere culling uses.</summary>
+    /// <summary>The GPU copy of a mesh.</summary>
     struct GpuMesh
     {
         public RaylibMesh Handle;
         public int Version;
         public int TriangleCount;
-        public Vector3 Centre;
-        public float Radius;
         public int LastUsedFrame;
         public bool IsLoaded;
+
+        /// <summary>False for a mesh too big for 16-bit indices, sent as a triangle list in index order.</summary>
+        public bool IsIndexed;
     }
 
     /// <summary>The up-to-date GPU copy; the reference is valid until the next upload.</summary>
@@ -52,6 +53,9 @@ public sealed unsafe partial class RaylibRenderer
         return ref entry;
     }
 
+    /// <summary>The raylib mesh that <paramref name="mesh"/> is drawn from, for drawing it another way (a benchmark's baseline).</summary>
+    internal RaylibMesh GetGpuMesh(Mesh mesh) => Acquire(mesh).Handle;
+
     void Upload(Mesh mesh, ref GpuMesh entry)
     {
         entry = new GpuMesh { Version = mesh.Version, IsLoaded = true, TriangleCount = mesh.TriangleCount };
@@ -60,6 +64,7 @@ public sealed unsafe partial class RaylibRenderer
 
         var indices = mesh.Indices;
         var isIndexed = mesh.VertexCount <= MaximumIndexedVertices;
+        entry.IsIndexed = isIndexed;
         var count = isIndexed ? mesh.VertexCount : indices.Length;
         Grow(ref scratchPositions, count);
         Grow(ref scratchNormals, count);
@@ -89,7 +94,6 @@ public sealed unsafe partial class RaylibRenderer
             scratchColors[i * 4 + 3] = color.AByte;
         }
 
-        (entry.Centre, entry.Radius) = BoundingSphere(scratchPositions.AsSpan(0, count));
         var handle = new RaylibMesh(count, mesh.TriangleCount);
         if (isIndexed)
         {
@@ -148,24 +152,6 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         gpuMeshes.Clear();
-    }
-
-    /// <summary>The centre of the box around the points, and the distance to the farthest of them.</summary>
-    static (Vector3 Centre, float Radius) BoundingSphere(ReadOnlySpan<Vector3> points)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < points.Length; i++)
-        {
-            min = Vector3.Min(min, points[i]);
-            max = Vector3.Max(max, points[i]);
-        }
-
-        var centre = (min + max) * 0.5f;
-        var radiusSquared = 0f;
-        for (var i = 0; i < points.Length; i++)
-            radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(points[i], centre));
-        return (centre, MathF.Sqrt(radiusSquared));
     }
 
     static void Grow<T>(ref T[] array, int length)

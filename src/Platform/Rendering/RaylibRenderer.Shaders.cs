@@ -2,21 +2,22 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GameColor = Platform.Mathematics.Color;
-using RaylibMaterial = Raylib_cs.Material;
+using RaylibShader = Raylib_cs.Shader;
 
 namespace Platform.Rendering;
 
 /// <summary>
-/// The lit shader and the sky. Colours are written the way they look on screen: the shaders turn them into
-/// linear light (gamma 2), add sun and ambient there, and turn the sum back, which keeps shaded sides rich
-/// instead of muddy. Light, fog and material colours are converted once on the CPU; vertex colours per vertex.
+/// The surface program (lit and unlit in one, chosen per material) and the sky. Colours are written the way they
+/// look on screen: the shaders turn them into linear light (gamma 2), add sun, ambient and lamps there, and turn
+/// the sum back, which keeps shaded sides rich instead of muddy. Light, fog and material colours are converted
+/// once on the CPU; vertex colours per vertex.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>Gamma 2 rather than 2.2: a square root per pixel is far cheaper on a software rasteriser, and looks the same.</summary>
     const float Gamma = 2f;
 
-    const string LitVertexShader = """
+    internal const string SurfaceVertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -28,31 +29,38 @@ public sealed unsafe partial class RaylibRenderer
         uniform float shadowNormalOffset;   // metres along the normal, against shadow acne
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec3 fragColor;
+        out vec4 fragColor;
         out vec4 fragShadowPosition;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragColor = vertexColor.rgb * vertexColor.rgb;
+            fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
             fragShadowPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string LitFragmentShader = """
+    internal const string SurfaceFragmentShader = """
         #version 330
+        #define LOCAL_LIGHTS 4
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec3 fragColor;
+        in vec4 fragColor;
         in vec4 fragShadowPosition;
-        uniform vec3 baseColor;         // linear, like every colour below
+        uniform vec4 baseColor;         // linear rgb, like every colour below; alpha as it is
         uniform vec3 emission;
+        uniform float glossiness;       // 0 matte … 1 mirror-like highlight
+        uniform float unlit;            // 1: the colour as it is, fog only
         uniform vec3 sunDirection;      // the way the light travels
         uniform vec3 sunColor;          // times its intensity
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        uniform int localLightCount;
+        uniform vec4 localPositionRange[LOCAL_LIGHTS];   // xyz position, w range in metres
+        uniform vec4 localDirectionOuter[LOCAL_LIGHTS];  // xyz spot direction, w cosine of the cone's rim (-2: a point light)
+        uniform vec4 localColorInner[LOCAL_LIGHTS];      // rgb colour times intensity, w cosine where the rim's fade begins
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogStart;
@@ -86,23 +94,64 @@ public sealed unsafe partial class RaylibRenderer
             return min(c, 0.8) + 0.2 * over / (over + 0.2);
         }
 
+        vec3 LocalLight(int i, vec3 n)
+        {
+            vec3 toLight = localPositionRange[i].xyz - fragPosition;
+            float distanceToLight = length(toLight);
+            vec3 l = toLight / max(distanceToLight, 1e-4);
+            float window = clamp(1.0 - pow(distanceToLight / localPositionRange[i].w, 4.0), 0.0, 1.0);
+            float falloff = window * window / (1.0 + distanceToLight * distanceToLight);
+            if (localDirectionOuter[i].w > -1.5)
+                falloff *= smoothstep(localDirectionOuter[i].w, localColorInner[i].w, dot(-l, localDirectionOuter[i].xyz));
+            return localColorInner[i].rgb * max(dot(n, l), 0.0) * falloff;
+        }
+
         void main()
         {
+            vec4 surface = fragColor * baseColor;
+            float alpha = surface.a;
+            vec3 color = surface.rgb;
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 v = toEye / max(length(toEye), 1e-4);
             vec3 n = normalize(fragNormal);
-            float facing = max(dot(n, -sunDirection), 0.0);
-            float sun = facing;
-            if (facing > 0.0 && receiveShadows > 0.5)
-                sun *= SunVisibility(facing);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 color = fragColor * baseColor * (ambient + sunColor * sun) + emission;
-            float fog = smoothstep(fogStart, fogEnd, distance(viewPosition, fragPosition));
+            if (gl_FrontFacing)
+                n = -n;                 // our back faces (OpenGL's front, see ClipSpace) show only on translucent surfaces
+            if (unlit < 0.5)
+            {
+                float facing = max(dot(n, -sunDirection), 0.0);
+                float sun = facing;
+                if (facing > 0.0 && receiveShadows > 0.5)
+                    sun *= SunVisibility(facing);
+                vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * sun;
+                for (int i = 0; i < localLightCount; i++)
+                    light += LocalLight(i, n);
+                color *= light;
+                if (glossiness > 0.0)
+                {
+                    float power = exp2(2.0 + 9.0 * glossiness);
+                    float highlight = pow(max(dot(n, normalize(v - sunDirection)), 0.0), power);
+                    color += sunColor * (sun * highlight * glossiness);
+                }
+
+                if (alpha < 0.999)
+                {
+                    // Glass and holograms: denser and brighter where the surface turns away from the eye.
+                    float rim = pow(1.0 - abs(dot(n, v)), 2.0);
+                    alpha = min(1.0, alpha * (0.55 + 1.6 * rim));
+                    color += emission * rim;
+                }
+
+                color += emission;
+            }
+
+            float fog = smoothstep(fogStart, fogEnd, length(toEye));
             color = mix(color, fogColor, fog);
-            finalColor = vec4(sqrt(Shoulder(color)), 1.0);
+            finalColor = vec4(sqrt(Shoulder(color)), alpha);
         }
         """;
 
-    // A screen-filling quad at the far plane, drawn after the world so only the pixels it left empty pay for
-    // the sky; each works out which way it looks.
+    // A screen-filling quad at the far plane, drawn after the opaque world so only the pixels it left empty pay
+    // for the sky; each works out which way it looks.
     const string SkyVertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -137,40 +186,58 @@ public sealed unsafe partial class RaylibRenderer
         }
         """;
 
+    /// <summary>rlgl's first texture unit belongs to its own batch; the shadow map sits on the next.</summary>
+    const int ShadowTextureUnit = 1;
+
     // The sky's top is the horizon colour, darker and bluer: a clear day from any pale horizon.
     static readonly Vector3 ZenithTint = new(0.56f, 0.7f, 0.95f);
 
-    RaylibMaterial litMaterial;
-    Shader skyShader;
-    int baseColorLocation, emissionLocation, receiveShadowsLocation;
+    readonly Light?[] chosenLights = new Light?[Light.MaximumLocalLights];
+    RaylibShader surfaceShader;
+    RaylibShader skyShader;
+    int mvpLocation, modelLocation, normalMatrixLocation;
+    int baseColorLocation, emissionLocation, glossinessLocation, unlitLocation, receiveShadowsLocation, shadowMapLocation;
     int sunDirectionLocation, sunColorLocation, skyAmbientLocation, groundAmbientLocation;
+    int localCountLocation, localPositionLocation, localDirectionLocation, localColorLocation;
     int viewPositionLocation, fogColorLocation, fogStartLocation, fogEndLocation;
     int lightViewProjectionLocation, shadowNormalOffsetLocation, shadowBiasLocation;
     int skyScreenSizeLocation, skyForwardLocation, skyRightLocation, skyUpLocation;
     int skyHorizonLocation, skyZenithLocation, skySunDirectionLocation, skySunGlowLocation;
     Vector3 sunDirection;
     Vector3 sunGlow;
+    SurfaceValues lastSurface;
+    bool lastReceivesShadows;
+    bool isSurfaceSet;
 
     void LoadShaders()
     {
-        var lit = LoadShaderChecked(LitVertexShader, LitFragmentShader, "lit");
-        lit.Locs[(int)ShaderLocationIndex.MapOcclusion] = GetShaderLocation(lit, "shadowMap");
-        litMaterial = LoadMaterialDefault();
-        litMaterial.Shader = lit; // the material now owns the shader and unloads it with itself
-        baseColorLocation = GetShaderLocation(lit, "baseColor");
-        emissionLocation = GetShaderLocation(lit, "emission");
-        receiveShadowsLocation = GetShaderLocation(lit, "receiveShadows");
-        sunDirectionLocation = GetShaderLocation(lit, "sunDirection");
-        sunColorLocation = GetShaderLocation(lit, "sunColor");
-        skyAmbientLocation = GetShaderLocation(lit, "skyAmbient");
-        groundAmbientLocation = GetShaderLocation(lit, "groundAmbient");
-        viewPositionLocation = GetShaderLocation(lit, "viewPosition");
-        fogColorLocation = GetShaderLocation(lit, "fogColor");
-        fogStartLocation = GetShaderLocation(lit, "fogStart");
-        fogEndLocation = GetShaderLocation(lit, "fogEnd");
-        lightViewProjectionLocation = GetShaderLocation(lit, "lightViewProjection");
-        shadowNormalOffsetLocation = GetShaderLocation(lit, "shadowNormalOffset");
-        shadowBiasLocation = GetShaderLocation(lit, "shadowBias");
+        surfaceShader = LoadShaderChecked(SurfaceVertexShader, SurfaceFragmentShader, "surface");
+        var surface = surfaceShader;
+        mvpLocation = GetShaderLocation(surface, "mvp");
+        modelLocation = GetShaderLocation(surface, "matModel");
+        normalMatrixLocation = GetShaderLocation(surface, "matNormal");
+        baseColorLocation = GetShaderLocation(surface, "baseColor");
+        emissionLocation = GetShaderLocation(surface, "emission");
+        glossinessLocation = GetShaderLocation(surface, "glossiness");
+        unlitLocation = GetShaderLocation(surface, "unlit");
+        receiveShadowsLocation = GetShaderLocation(surface, "receiveShadows");
+        shadowMapLocation = GetShaderLocation(surface, "shadowMap");
+        sunDirectionLocation = GetShaderLocation(surface, "sunDirection");
+        sunColorLocation = GetShaderLocation(surface, "sunColor");
+        skyAmbientLocation = GetShaderLocation(surface, "skyAmbient");
+        groundAmbientLocation = GetShaderLocation(surface, "groundAmbient");
+        localCountLocation = GetShaderLocation(surface, "localLightCount");
+        localPositionLocation = GetShaderLocation(surface, "localPositionRange");
+        localDirectionLocation = GetShaderLocation(surface, "localDirectionOuter");
+        localColorLocation = GetShaderLocation(surface, "localColorInner");
+        viewPositionLocation = GetShaderLocation(surface, "viewPosition");
+        fogColorLocation = GetShaderLocation(surface, "fogColor");
+        fogStartLocation = GetShaderLocation(surface, "fogStart");
+        fogEndLocation = GetShaderLocation(surface, "fogEnd");
+        lightViewProjectionLocation = GetShaderLocation(surface, "lightViewProjection");
+        shadowNormalOffsetLocation = GetShaderLocation(surface, "shadowNormalOffset");
+        shadowBiasLocation = GetShaderLocation(surface, "shadowBias");
+        SetShaderValue(surface, shadowMapLocation, ShadowTextureUnit, ShaderUniformDataType.Int);
 
         skyShader = LoadShaderChecked(SkyVertexShader, SkyFragmentShader, "sky");
         skyScreenSizeLocation = GetShaderLocation(skyShader, "screenSize");
@@ -185,11 +252,11 @@ public sealed unsafe partial class RaylibRenderer
 
     void UnloadShaders()
     {
-        UnloadMaterial(litMaterial);
+        UnloadShader(surfaceShader);
         UnloadShader(skyShader);
     }
 
-    static Shader LoadShaderChecked(string vertex, string fragment, string name)
+    static RaylibShader LoadShaderChecked(string vertex, string fragment, string name)
     {
         var shader = LoadShaderFromMemory(vertex, fragment);
         if (!IsShaderValid(shader))
@@ -197,48 +264,158 @@ public sealed unsafe partial class RaylibRenderer
         return shader;
     }
 
-    /// <summary>The sun (or, with no light in the scenes, ambient light alone) and the fog range, once a frame.</summary>
+    /// <summary>The sun (or, with no sun in the scenes, ambient light alone) and the fog range, once a frame.</summary>
     void SetLighting()
     {
+        var sun = scene.Sun;
         var light = sun ?? defaultLighting;
         sunDirection = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         var intensity = sun != null ? MathF.Max(sun.Intensity, 0f) : 0f;
-        var shader = litMaterial.Shader;
-        SetShaderValue(shader, sunDirectionLocation, sunDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, sunColorLocation, ToLinear(light.Color) * intensity, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, skyAmbientLocation, ToLinear(light.Ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, groundAmbientLocation, ToLinear(light.GroundAmbient), ShaderUniformDataType.Vec3);
+        Rlgl.EnableShader(surfaceShader.Id);
+        SetUniform(sunDirectionLocation, sunDirection);
+        SetUniform(sunColorLocation, ToLinear(light.Color) * intensity);
+        SetUniform(skyAmbientLocation, ToLinear(light.Ambient));
+        SetUniform(groundAmbientLocation, ToLinear(light.GroundAmbient));
         var fogStart = MathF.Max(FogStart, 0f);
-        SetShaderValue(shader, fogStartLocation, fogStart, ShaderUniformDataType.Float);
-        SetShaderValue(shader, fogEndLocation, MathF.Max(FogEnd, fogStart + 0.01f), ShaderUniformDataType.Float);
+        SetUniform(fogStartLocation, fogStart);
+        SetUniform(fogEndLocation, MathF.Max(FogEnd, fogStart + 0.01f));
+        Rlgl.DisableShader();
         sunGlow = new Vector3(light.Color.R, light.Color.G, light.Color.B) * MathF.Min(intensity, 1.5f);
     }
 
+    /// <summary>The eye, the fog colour and the local lights nearest the eye, for one camera.</summary>
     void SetCameraUniforms(Camera camera, Vector3 eye)
     {
-        var shader = litMaterial.Shader;
-        SetShaderValue(shader, viewPositionLocation, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogColorLocation, ToLinear(camera.ClearColor), ShaderUniformDataType.Vec3);
+        Rlgl.EnableShader(surfaceShader.Id);
+        SetUniform(viewPositionLocation, eye);
+        SetUniform(fogColorLocation, ToLinear(camera.ClearColor));
+        var count = ChooseLocalLights(eye);
+        var positions = stackalloc Vector4[Light.MaximumLocalLights];
+        var directions = stackalloc Vector4[Light.MaximumLocalLights];
+        var colors = stackalloc Vector4[Light.MaximumLocalLights];
+        for (var i = 0; i < count; i++)
+        {
+            var light = chosenLights[i]!;
+            positions[i] = new Vector4(light.Transform.Position, light.Range);
+            var outer = -2f; // below any cosine: no cone
+            var inner = 1f;
+            if (light.Type == LightType.Spot)
+            {
+                var halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Mathematics.MathUtil.Deg2Rad;
+                outer = MathF.Cos(halfAngle);
+                inner = MathF.Cos(halfAngle * 0.75f);
+            }
+
+            directions[i] = new Vector4(Vector3.Normalize(light.Transform.Forward), outer);
+            colors[i] = new Vector4(ToLinear(light.Color) * MathF.Max(light.Intensity, 0f), inner);
+        }
+
+        Rlgl.SetUniform(localCountLocation, &count, (int)ShaderUniformDataType.Int, 1);
+        if (count > 0)
+        {
+            Rlgl.SetUniform(localPositionLocation, positions, (int)ShaderUniformDataType.Vec4, count);
+            Rlgl.SetUniform(localDirectionLocation, directions, (int)ShaderUniformDataType.Vec4, count);
+            Rlgl.SetUniform(localColorLocation, colors, (int)ShaderUniformDataType.Vec4, count);
+        }
+
+        Rlgl.DisableShader();
     }
 
-    void SetMaterialUniforms(Material material)
+    /// <summary>Up to four point and spot lights whose reach comes nearest the eye.</summary>
+    int ChooseLocalLights(Vector3 eye)
     {
-        var shader = litMaterial.Shader;
-        SetShaderValue(shader, baseColorLocation, ToLinear(material.Color), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, emissionLocation, ToLinear(material.Emission), ShaderUniformDataType.Vec3);
+        var lights = scene.LocalLights;
+        var count = 0;
+        Span<float> scores = stackalloc float[Light.MaximumLocalLights];
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var score = Vector3.Distance(eye, light.Transform.Position) - light.Range;
+            int slot;
+            if (count < chosenLights.Length)
+                slot = count++;
+            else if (score < scores[^1])
+                slot = chosenLights.Length - 1;
+            else
+                continue;
+            while (slot > 0 && scores[slot - 1] > score)
+            {
+                chosenLights[slot] = chosenLights[slot - 1];
+                scores[slot] = scores[slot - 1];
+                slot--;
+            }
+
+            chosenLights[slot] = light;
+            scores[slot] = score;
+        }
+
+        return count;
+    }
+
+    /// <summary>Binds the surface program and the shadow map for a run of draws.</summary>
+    void BeginSurfaces(bool hasShadows)
+    {
+        Rlgl.DrawRenderBatchActive(); // whatever raylib's batch holds goes first
+        Rlgl.EnableShader(surfaceShader.Id);
+        if (hasShadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureUnit);
+            Rlgl.EnableTexture(shadowMap.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        isSurfaceSet = false;
+    }
+
+    void EndSurfaces()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(ShadowTextureUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Material uniforms, sent only when they differ from the last draw's.</summary>
+    void SetSurface(in SurfaceValues surface, bool receivesShadows)
+    {
+        if (isSurfaceSet && surface == lastSurface && receivesShadows == lastReceivesShadows)
+            return;
+        var color = surface.Color;
+        var linear = new Vector4(ToLinear(color.X), ToLinear(color.Y), ToLinear(color.Z), color.W);
+        Rlgl.SetUniform(baseColorLocation, &linear, (int)ShaderUniformDataType.Vec4, 1);
+        var emission = new Vector3(ToLinear(surface.Emission.X), ToLinear(surface.Emission.Y), ToLinear(surface.Emission.Z));
+        SetUniform(emissionLocation, emission);
+        SetUniform(glossinessLocation, surface.Glossiness);
+        SetUniform(unlitLocation, surface.Kind == ShaderKind.Unlit ? 1f : 0f);
+        SetUniform(receiveShadowsLocation, receivesShadows ? 1f : 0f);
+        lastSurface = surface;
+        lastReceivesShadows = receivesShadows;
+        isSurfaceSet = true;
+    }
+
+    /// <summary>OpenGL reads column vectors: our row-vector matrices go up transposed, the normal matrix as the inverse.</summary>
+    void SetSurfaceMatrices(in Matrix4x4 world, in Matrix4x4 viewProjection)
+    {
+        Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Transpose(world * viewProjection));
+        Rlgl.SetUniformMatrix(modelLocation, Matrix4x4.Transpose(world));
+        Matrix4x4.Invert(world, out var inverse); // transpose(inverse(transpose(world))) is inverse(world)
+        Rlgl.SetUniformMatrix(normalMatrixLocation, inverse);
     }
 
     /// <summary>
-    /// Paints the sky where the world left the screen empty: the clear colour at the horizon, deeper blue above,
-    /// a glow round the sun. Runs inside the 3D pass with the depth test on.
+    /// Paints the sky where the opaque world left the screen empty: the clear colour at the horizon, deeper blue
+    /// above, a glow round the sun. Runs inside the 3D pass with the depth test on.
     /// </summary>
-    void DrawSky(GameColor horizonColor, float fieldOfView, Quaternion rotation, float aspect, int width, int height)
+    void DrawSky(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        var halfHeight = MathF.Tan(fieldOfView * Mathematics.MathUtil.Deg2Rad * 0.5f);
+        var rotation = camera.Transform.Rotation;
+        var halfHeight = MathF.Tan(camera.EffectiveFieldOfView * Mathematics.MathUtil.Deg2Rad * 0.5f);
+        var horizonColor = camera.ClearColor;
         var horizon = new Vector3(horizonColor.R, horizonColor.G, horizonColor.B);
-        SetShaderValue(skyShader, skyScreenSizeLocation, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        SetShaderValue(skyShader, skyScreenSizeLocation, new Vector2(Screen.Width, Screen.Height), ShaderUniformDataType.Vec2);
         SetShaderValue(skyShader, skyForwardLocation, Vector3.Transform(Vector3.UnitZ, rotation), ShaderUniformDataType.Vec3);
-        SetShaderValue(skyShader, skyRightLocation, Vector3.Transform(Vector3.UnitX, rotation) * (halfHeight * aspect), ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skyRightLocation, Vector3.Transform(Vector3.UnitX, rotation) * (halfHeight * camera.Aspect), ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyUpLocation, Vector3.Transform(Vector3.UnitY, rotation) * halfHeight, ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyHorizonLocation, horizon, ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyZenithLocation, horizon * ZenithTint, ShaderUniformDataType.Vec3);
@@ -256,10 +433,15 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.Vertex3f(-1f, 1f, 1f);
         Rlgl.End();
         EndShaderMode(); // draws the batch
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
-    static Vector3 ToLinear(GameColor color) => new(
-        MathF.Pow(MathF.Max(color.R, 0f), Gamma),
-        MathF.Pow(MathF.Max(color.G, 0f), Gamma),
-        MathF.Pow(MathF.Max(color.B, 0f), Gamma));
+    static void SetUniform(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+
+    static void SetUniform(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    static float ToLinear(float value) => MathF.Pow(MathF.Max(value, 0f), Gamma);
+
+    static Vector3 ToLinear(GameColor color) => new(ToLinear(color.R), ToLinear(color.G), ToLinear(color.B));
 }

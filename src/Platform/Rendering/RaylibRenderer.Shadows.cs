@@ -4,14 +4,14 @@ using Platform.Mathematics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
-using RaylibMaterial = Raylib_cs.Material;
+using RaylibShader = Raylib_cs.Shader;
 
 namespace Platform.Rendering;
 
 /// <summary>
 /// Sun shadows: a depth map seen from the sun through an orthographic box that follows the first camera,
 /// sampled with a four-tap filter in the lit shader. The box moves in whole texels so shadow edges do not crawl
-/// as the camera moves.
+/// as the camera moves. Opaque casters only: translucent surfaces cast no shadow.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
@@ -41,7 +41,8 @@ public sealed unsafe partial class RaylibRenderer
 
     readonly ViewFrustum shadowFrustum = new();
     RenderTexture2D shadowMap;
-    RaylibMaterial depthMaterial;
+    RaylibShader depthShader;
+    int depthMvpLocation;
     bool hasShadowMap;
 
     void LoadShadowMap()
@@ -66,9 +67,8 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         shadowMap = map;
-        depthMaterial = LoadMaterialDefault();
-        depthMaterial.Shader = LoadShaderChecked(DepthVertexShader, DepthFragmentShader, "shadow depth");
-        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.Depth; // DrawMesh binds it to the shadowMap sampler
+        depthShader = LoadShaderChecked(DepthVertexShader, DepthFragmentShader, "shadow depth");
+        depthMvpLocation = GetShaderLocation(depthShader, "mvp");
         hasShadowMap = true;
     }
 
@@ -77,14 +77,14 @@ public sealed unsafe partial class RaylibRenderer
         if (!hasShadowMap)
             return;
         hasShadowMap = false;
-        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = default; // the framebuffer frees its own depth texture
-        UnloadMaterial(depthMaterial);
-        Rlgl.UnloadFramebuffer(shadowMap.Id);
+        UnloadShader(depthShader);
+        Rlgl.UnloadFramebuffer(shadowMap.Id); // frees its depth texture too
     }
 
     /// <summary>Renders the casters into the shadow map and hands its matrix to the lit shader; false when there are no shadows.</summary>
     bool RenderShadowMap(Camera camera)
     {
+        var sun = scene.Sun;
         if (!ShadowsEnabled || !hasShadowMap || sun == null || sun.Intensity <= 0f || ShadowRadius <= 0f)
             return false;
 
@@ -102,34 +102,36 @@ public sealed unsafe partial class RaylibRenderer
         var projection = ClipSpace.Orthographic(centre.X - radius, centre.X + radius, centre.Y - radius, centre.Y + radius, near, far);
         var lightViewProjection = view * projection;
         shadowFrustum.Set(lightViewProjection);
+        casterList.Build(scene, shadowFrustum, focus - sunDirection * (radius + CasterReach), camera.CullingMask, defaultMaterial, castersOnly: true);
 
         BeginTextureMode(shadowMap);
         ClearBackground(RaylibColor.White);
         Begin3D(view, projection);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // thin and open shapes cast from both sides
-        for (var i = 0; i < renderers.Count; i++)
+        Rlgl.EnableShader(depthShader.Id);
+        var casters = casterList.Opaque;
+        for (var i = 0; i < casters.Length; i++)
         {
-            var renderer = renderers[i];
-            if (!renderer.CastShadows || (camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
-                continue;
-            ref var gpu = ref Acquire(renderer.Mesh!);
+            ref readonly var caster = ref casters[i];
+            ref var gpu = ref Acquire(caster.Mesh);
             if (gpu.TriangleCount == 0)
                 continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            if (!shadowFrustum.Intersects(Vector3.Transform(gpu.Centre, world), gpu.Radius * MaximumScale(world)))
-                continue;
-            DrawMesh(gpu.Handle, depthMaterial, Matrix4x4.Transpose(world));
-            DrawnMeshCount++;
+            Rlgl.SetUniformMatrix(depthMvpLocation, Matrix4x4.Transpose(caster.World * lightViewProjection));
+            DrawRange(ref gpu, caster.Mesh.GetSubMesh(caster.SubMesh));
         }
 
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
         EndTextureMode();
 
-        var shader = litMaterial.Shader;
-        SetShaderValueMatrix(shader, lightViewProjectionLocation, Matrix4x4.Transpose(lightViewProjection));
-        SetShaderValue(shader, shadowNormalOffsetLocation, texel * 1.5f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, shadowBiasLocation, texel / (far - near), ShaderUniformDataType.Float);
+        Rlgl.EnableShader(surfaceShader.Id);
+        Rlgl.SetUniformMatrix(lightViewProjectionLocation, Matrix4x4.Transpose(lightViewProjection));
+        SetUniform(shadowNormalOffsetLocation, texel * 1.5f);
+        SetUniform(shadowBiasLocation, texel / (far - near));
+        Rlgl.DisableShader();
         return true;
     }
 }

@@ -9,31 +9,34 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Draws the scenes through raylib into the frame the window host has begun. Each frame it gathers the live
-/// mesh renderers, cameras and the sun in one walk of the hierarchy, renders the sun's shadow map for the first
-/// camera, then draws every camera in rising <see cref="Camera.Depth"/>: the first with a sky gradient behind
-/// its world, the others over the picture with depth cleared. Meshes go to the GPU on first use and again when their version
-/// changes. Needs the window's GL context: create it after the window opens, dispose it before it closes.
+/// renderers, static batches, cameras and lights in one walk (<see cref="RenderScene"/>), renders the sun's
+/// shadow map for the first camera, then draws every camera in rising <see cref="Camera.Depth"/>: the first with
+/// a sky behind its world, the others over the picture with depth cleared. Per camera the culled, sorted
+/// <see cref="RenderList"/> is drawn opaque first (near to far), then the sky into what is left empty, then the
+/// translucent surfaces far to near with depth writes off, each back faces first so a ghost shows its far side
+/// through its near one. Meshes go to the GPU on first use and again when their version changes; draws go
+/// straight to rlgl (one vertex array, one index range per sub-mesh). Needs the window's GL context: create it
+/// after the window opens, dispose it before it closes.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
-    // rlgl's face culling modes; see ClipSpace for why the world pass culls front faces.
+    // rlgl's face culling modes; see ClipSpace for why our front faces are OpenGL's back faces.
     const int CullFrontFaces = 0;
     const int CullBackFaces = 1;
 
-    readonly List<Component> components = [];
-    readonly List<MeshRenderer> renderers = [];
-    readonly List<Camera> cameras = [];
+    readonly RenderScene scene = new();
+    readonly RenderList drawList = new();
+    readonly RenderList casterList = new();
     readonly ViewFrustum frustum = new();
     readonly Material defaultMaterial = new("Default");
     readonly Light defaultLighting = new();
     readonly GameColor defaultSky = new Camera().ClearColor;
-    Light? sun;
-    Material? lastMaterial;
     int frameNumber;
     bool disposed;
 
     public RaylibRenderer()
     {
+        UpdateScreenSize();
         LoadShaders();
         LoadShadowMap();
     }
@@ -50,10 +53,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Shadows cover a sphere of this many metres around a point this far ahead of the first camera.</summary>
     public float ShadowRadius { get; set; } = 30f;
 
-    /// <summary>Meshes drawn in the last frame, over all cameras and the shadow pass.</summary>
+    /// <summary>Draw calls in the last frame, over all cameras and the shadow pass (a translucent surface counts twice).</summary>
     public int DrawnMeshCount { get; private set; }
 
-    /// <summary>Meshes skipped in the last frame because they lay outside the view.</summary>
+    /// <summary>Renderers and batch chunks skipped in the last frame because they lay outside a view.</summary>
     public int CulledMeshCount { get; private set; }
 
     /// <summary>Meshes held on the GPU.</summary>
@@ -66,7 +69,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         frameNumber++;
         DrawnMeshCount = 0;
         CulledMeshCount = 0;
-        Collect(scenes);
+        UpdateScreenSize();
+        scene.Collect(scenes);
+        var cameras = scene.Cameras;
         if (cameras.Count == 0)
         {
             ClearBackground(ToRaylib(defaultSky));
@@ -90,97 +95,86 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadShaders();
     }
 
-    /// <summary>One walk over both scenes fills the renderers, the cameras (sorted by depth) and the sun.</summary>
-    void Collect(SceneManager scenes)
-    {
-        scenes.FindComponents(components);
-        renderers.Clear();
-        cameras.Clear();
-        sun = null;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case MeshRenderer renderer when renderer.IsActiveAndEnabled && renderer.Mesh != null:
-                    renderers.Add(renderer);
-                    break;
-                case Camera camera when camera.IsActiveAndEnabled:
-                    InsertByDepth(camera);
-                    break;
-                case Light light when light.IsActiveAndEnabled && sun == null:
-                    sun = light;
-                    break;
-            }
-        }
-
-        components.Clear();
-    }
-
-    /// <summary>Stable: cameras of equal depth keep their scene order.</summary>
-    void InsertByDepth(Camera camera)
-    {
-        var index = cameras.Count;
-        while (index > 0 && cameras[index - 1].Depth > camera.Depth)
-            index--;
-        cameras.Insert(index, camera);
-    }
+    /// <summary>Cameras read the picture's size between frames (aim rays, screen points), so it is kept current.</summary>
+    static void UpdateScreenSize() => Screen.SetSize(Math.Max(GetRenderWidth(), 1), Math.Max(GetRenderHeight(), 1));
 
     void DrawCamera(Camera camera, bool isFirst, bool hasShadows)
     {
-        var width = GetRenderWidth();
-        var height = GetRenderHeight();
-        var aspect = height > 0 ? (float)width / height : 1f;
         var eye = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
-        var view = ClipSpace.View(eye, rotation);
-        var near = MathF.Max(camera.NearClip, 0.001f); // a zero near plane or a flat angle would break the matrix
-        var fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var projection = ClipSpace.Perspective(fieldOfView, aspect, near, MathF.Max(camera.FarClip, near * 2f));
-        frustum.Set(view * projection);
+        camera.GetMatrices(out var view, out var projection);
+        var viewProjection = view * projection;
+        frustum.Set(viewProjection);
+        drawList.Build(scene, frustum, eye, camera.CullingMask, defaultMaterial);
+        CulledMeshCount += drawList.CulledCount;
 
         if (isFirst)
             ClearBackground(ToRaylib(camera.ClearColor));
         else
             ClearDepth();
 
-        SetCameraUniforms(camera, eye);
         Begin3D(view, projection);
+        SetCameraUniforms(camera, eye);
+        BeginSurfaces(hasShadows);
         Rlgl.SetCullFace(CullFrontFaces);
-        lastMaterial = null;
-        for (var i = 0; i < renderers.Count; i++)
+        DrawSurfaces(drawList.Opaque, viewProjection, hasShadows);
+        EndSurfaces();
+        Rlgl.SetCullFace(CullBackFaces); // the sky's quad is wound the way OpenGL expects
+        if (isFirst)
+            DrawSky(camera, view, projection);
+
+        if (!drawList.Translucent.IsEmpty)
         {
-            var renderer = renderers[i];
-            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) != 0)
-                DrawLit(renderer, hasShadows);
+            Rlgl.DisableDepthMask();
+            BeginSurfaces(hasShadows);
+            DrawTranslucentSurfaces(drawList.Translucent, viewProjection, hasShadows);
+            EndSurfaces();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(CullBackFaces);
         }
 
-        Rlgl.SetCullFace(CullBackFaces);
-        if (isFirst)
-            DrawSky(camera.ClearColor, fieldOfView, rotation, aspect, width, height);
         EndMode3D();
     }
 
-    void DrawLit(MeshRenderer renderer, bool hasShadows)
+    void DrawSurfaces(ReadOnlySpan<DrawItem> items, in Matrix4x4 viewProjection, bool hasShadows)
     {
-        ref var gpu = ref Acquire(renderer.Mesh!);
-        if (gpu.TriangleCount == 0)
-            return;
-        var world = renderer.Transform.LocalToWorldMatrix;
-        if (!frustum.Intersects(Vector3.Transform(gpu.Centre, world), gpu.Radius * MaximumScale(world)))
+        for (var i = 0; i < items.Length; i++)
         {
-            CulledMeshCount++;
-            return;
+            ref readonly var item = ref items[i];
+            ref var gpu = ref Acquire(item.Mesh);
+            if (gpu.TriangleCount == 0)
+                continue;
+            SetSurface(item.Surface, hasShadows && item.ReceiveShadows);
+            SetSurfaceMatrices(item.World, viewProjection);
+            DrawRange(ref gpu, item.Mesh.GetSubMesh(item.SubMesh));
         }
+    }
 
-        var material = renderer.Material ?? defaultMaterial;
-        if (material != lastMaterial)
+    /// <summary>Each far side first, then the near side over it: a closed shape reads as a solid glassy volume.</summary>
+    void DrawTranslucentSurfaces(ReadOnlySpan<DrawItem> items, in Matrix4x4 viewProjection, bool hasShadows)
+    {
+        for (var i = 0; i < items.Length; i++)
         {
-            SetMaterialUniforms(material);
-            lastMaterial = material;
+            ref readonly var item = ref items[i];
+            ref var gpu = ref Acquire(item.Mesh);
+            if (gpu.TriangleCount == 0)
+                continue;
+            SetSurface(item.Surface, hasShadows && item.ReceiveShadows);
+            SetSurfaceMatrices(item.World, viewProjection);
+            var range = item.Mesh.GetSubMesh(item.SubMesh);
+            Rlgl.SetCullFace(CullBackFaces);
+            DrawRange(ref gpu, range);
+            Rlgl.SetCullFace(CullFrontFaces);
+            DrawRange(ref gpu, range);
         }
+    }
 
-        SetShaderValue(litMaterial.Shader, receiveShadowsLocation, hasShadows && renderer.ReceiveShadows ? 1f : 0f, ShaderUniformDataType.Float);
-        DrawMesh(gpu.Handle, litMaterial, Matrix4x4.Transpose(world)); // raylib's matrices are the transpose of ours
+    void DrawRange(ref GpuMesh gpu, SubMesh range)
+    {
+        Rlgl.EnableVertexArray(gpu.Handle.VaoId);
+        if (gpu.IsIndexed)
+            Rlgl.DrawVertexArrayElements(range.IndexStart, range.IndexCount, null); // null: offsets into the bound index buffer
+        else
+            Rlgl.DrawVertexArray(range.IndexStart, range.IndexCount); // unindexed meshes are laid out in index order
         DrawnMeshCount++;
     }
 
@@ -202,15 +196,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
-    }
-
-    /// <summary>The largest factor by which the matrix stretches any axis, for bounding spheres.</summary>
-    static float MaximumScale(in Matrix4x4 m)
-    {
-        var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-        var y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
-        var z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     static RaylibColor ToRaylib(GameColor color) => new(color.RByte, color.GByte, color.BByte, color.AByte);

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The draws of one view, culled and sorted: opaque ones near to far, then translucent ones far to near.
+/// A renderer gives one item per sub-mesh; a static batch one per chunk, and its members none while it draws them.
+/// Buffers grow to the largest frame and are reused, so building allocates nothing once warm.
+/// </summary>
+internal sealed class RenderList
+{
+    readonly DrawQueue opaque = new(256);
+    readonly DrawQueue translucent = new(32);
+
+    /// <summary>Near to far.</summary>
+    public ReadOnlySpan<DrawItem> Opaque => opaque.Items;
+
+    /// <summary>Far to near.</summary>
+    public ReadOnlySpan<DrawItem> Translucent => translucent.Items;
+
+    /// <summary>Renderers and chunks left out because they lay outside the view.</summary>
+    public int CulledCount { get; private set; }
+
+    /// <summary>
+    /// Fills the list with what <paramref name="frustum"/> sees on the layers of <paramref name="cullingMask"/>.
+    /// With <paramref name="castersOnly"/> it keeps the opaque shadow casters alone, for the sun's depth map.
+    /// </summary>
+    public void Build(RenderScene scene, ViewFrustum frustum, Vector3 eye, int cullingMask, Material defaultMaterial, bool castersOnly = false)
+    {
+        opaque.Clear();
+        translucent.Clear();
+        CulledCount = 0;
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.IsStaticBatched || (cullingMask & (1 << renderer.GameObject.Layer)) == 0 || (castersOnly && !renderer.CastShadows))
+                continue;
+            var mesh = renderer.Mesh!;
+            if (mesh.TriangleCount == 0)
+                continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var centre = Vector3.Transform(mesh.SphereCentre, world);
+            if (!frustum.Intersects(centre, mesh.SphereRadius * MaximumScale(world)))
+            {
+                CulledCount++;
+                continue;
+            }
+
+            var distanceSquared = Vector3.DistanceSquared(eye, centre);
+            var overrides = renderer.Overrides;
+            for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+            {
+                if (mesh.GetSubMesh(subMesh).IndexCount == 0)
+                    continue;
+                var surface = SurfaceValues.Resolve(renderer.MaterialFor(subMesh) ?? defaultMaterial, overrides);
+                Add(mesh, subMesh, world, surface, renderer.ReceiveShadows, distanceSquared, castersOnly);
+            }
+        }
+
+        var batches = scene.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var chunks = batches[i].Chunks;
+            for (var j = 0; j < chunks.Count; j++)
+            {
+                var chunk = chunks[j];
+                var mesh = chunk.Mesh;
+                if (mesh.TriangleCount == 0 || (cullingMask & (1 << chunk.Layer)) == 0 || (castersOnly && !chunk.CastShadows))
+                    continue;
+                if (!frustum.Intersects(mesh.SphereCentre, mesh.SphereRadius))
+                {
+                    CulledCount++;
+                    continue;
+                }
+
+                var surface = SurfaceValues.Resolve(chunk.Material, null);
+                var distanceSquared = Vector3.DistanceSquared(eye, mesh.SphereCentre);
+                Add(mesh, 0, Matrix4x4.Identity, surface, chunk.ReceiveShadows, distanceSquared, castersOnly);
+            }
+        }
+
+        opaque.Sort(isBackToFront: false);
+        translucent.Sort(isBackToFront: true);
+    }
+
+    /// <summary>The largest factor by which the matrix stretches any axis, for bounding spheres.</summary>
+    internal static float MaximumScale(in Matrix4x4 m)
+    {
+        var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    void Add(Mesh mesh, int subMesh, in Matrix4x4 world, in SurfaceValues surface, bool receiveShadows, float distanceSquared, bool castersOnly)
+    {
+        var isTranslucent = surface.IsTranslucent;
+        if (castersOnly && isTranslucent)
+            return; // a hologram or a pane of glass casts no solid shadow
+        ref var item = ref (isTranslucent ? translucent : opaque).Add(distanceSquared);
+        item.Mesh = mesh;
+        item.SubMesh = subMesh;
+        item.World = world;
+        item.Surface = surface;
+        item.ReceiveShadows = receiveShadows;
+    }
+}

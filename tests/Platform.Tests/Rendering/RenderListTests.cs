@@ -1,0 +1,131 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class RenderListTests
+{
+    readonly TestWorld world = new();
+    readonly Mesh cube = Primitives.Cube();
+    readonly Material solid = new("Solid");
+    readonly Camera camera;
+
+    public RenderListTests()
+    {
+        camera = world.Create("Camera").AddComponent<Camera>(); // at the origin, looking along +z
+    }
+
+    [Fact]
+    public void OpaqueDrawsNearToFarThenTranslucentFarToNear()
+    {
+        var ghost = new Material("Ghost") { Color = Color.Green };
+        ghost.SetFloat("_Opacity", 0.3f);
+        var glass = new Material("Glass") { Color = new Color(0.2f, 0.3f, 0.4f, 0.5f) };
+        Add("Far wall", 30f, solid);
+        Add("Near ghost", 4f, ghost);
+        Add("Near wall", 6f, solid);
+        Add("Far ghost", 20f, ghost);
+        Add("Middle glass", 10f, glass);
+
+        var list = Build();
+
+        Assert.Equal([6f, 30f], Depths(list.Opaque));
+        Assert.Equal([20f, 10f, 4f], Depths(list.Translucent));
+    }
+
+    [Fact]
+    public void AnOpacityOverrideMakesOnlyThatRendererTranslucent()
+    {
+        var first = Add("First", 5f, solid);
+        Add("Second", 8f, solid);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Opacity", 0.5f);
+
+        first.SetPropertyBlock(block);
+        var list = Build();
+
+        Assert.Equal([8f], Depths(list.Opaque));
+        Assert.Equal([5f], Depths(list.Translucent));
+    }
+
+    [Fact]
+    public void WhatTheCameraCannotSeeIsLeftOut()
+    {
+        Add("Ahead", 10f, solid);
+        Add("Behind", -10f, solid);
+        Add("Beyond the far plane", 2000f, solid);
+        var hidden = Add("On a hidden layer", 12f, solid);
+        hidden.GameObject.Layer = 5;
+        camera.CullingMask = ~(1 << 5);
+        var disabled = Add("Disabled", 14f, solid);
+        disabled.Enabled = false;
+
+        var list = Build();
+
+        Assert.Equal([10f], Depths(list.Opaque));
+        Assert.Equal(2, list.CulledCount);
+    }
+
+    [Fact]
+    public void EachSubMeshDrawsWithItsMaterialAndTheLastCoversTheRest()
+    {
+        var mesh = Primitives.Cube(); // 36 indices: three sub-meshes of four triangles
+        mesh.SetSubMeshes([new SubMesh(0, 12), new SubMesh(12, 12), new SubMesh(24, 12)]);
+        var paint = new Material("Paint") { Color = Color.Red };
+        var trim = new Material("Trim") { Color = Color.Blue };
+        var renderer = Add("Door", 5f, paint);
+        renderer.Mesh = mesh;
+        renderer.Materials = [paint, trim];
+
+        var list = Build();
+
+        Assert.Equal([0, 1, 2], list.Opaque.ToArray().Select(static item => item.SubMesh));
+        Assert.Equal([Color.Red.ToVector4(), Color.Blue.ToVector4(), Color.Blue.ToVector4()], list.Opaque.ToArray().Select(static item => item.Surface.Color));
+    }
+
+    [Fact]
+    public void ShadowCastersAreOpaqueRenderersThatCast()
+    {
+        var ghost = new Material("Ghost");
+        ghost.SetFloat("_Opacity", 0.4f);
+        Add("Wall", 5f, solid);
+        Add("Ghost", 6f, ghost);
+        Add("Marker", 7f, solid).CastShadows = false;
+
+        var list = Build(castersOnly: true);
+
+        Assert.Equal([5f], Depths(list.Opaque));
+        Assert.True(list.Translucent.IsEmpty);
+    }
+
+    MeshRenderer Add(string name, float z, Material material)
+    {
+        var gameObject = world.Create(name);
+        gameObject.Transform.Position = new Vector3(0f, 0f, z);
+        var renderer = gameObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = cube;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    RenderList Build(bool castersOnly = false)
+    {
+        var scene = new RenderScene();
+        scene.Collect(world.Scenes);
+        camera.GetMatrices(out var view, out var projection);
+        var frustum = new ViewFrustum();
+        frustum.Set(view * projection);
+        var list = new RenderList();
+        list.Build(scene, frustum, camera.Transform.Position, camera.CullingMask, new Material("Default"), castersOnly);
+        return list;
+    }
+
+    static float[] Depths(ReadOnlySpan<DrawItem> items)
+    {
+        var depths = new float[items.Length];
+        for (var i = 0; i < items.Length; i++)
+            depths[i] = MathF.Round(MathF.Sqrt(items[i].DistanceSquared), 3);
+        return depths;
+    }
+}
