@@ -55,6 +55,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         TreeBuilder.Build(scene, shapes, new Vector3(10.5f, 0f, 9f), 3.8f);
         TreeBuilder.Build(scene, shapes, new Vector3(17f, 0f, 20f), 6f);
         CoinBuilder.Build(scene, shapes, new Vector3(2.6f, 1.3f, RoadCentreZ - 1.5f));
+        GhostDemoBuilder.Build(scene, shapes, new Vector3(-3.7f, 0f, RoadCentreZ - 2.2f), -15f);
         yield return 0.8f;
 
         BuildCamera(scene);
