@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using Platform.Hosting;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Tweening;
+using static Raylib_cs.Raylib;
+
+namespace Velmora.RenderRatio;
+
+/// <summary>
+/// Frames per second of our render layer against raylib drawing the same scene directly, in one window and one
+/// run, in alternating rounds so both meet the same machine. Run under a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderRatio</c>.
+/// Options: <c>--rounds N</c> (default 5), <c>--frames N</c> per mode and round (default 120).
+/// </summary>
+internal static class Program
+{
+    const int Width = 1280;
+    const int Height = 720;
+    const float FrameSeconds = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        var rounds = Option(args, "--rounds", 5);
+        var frames = Option(args, "--frames", 120);
+        if (!WindowHost.IsDisplayAvailable())
+        {
+            Console.Error.WriteLine("No display: run under one, e.g. xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/RenderRatio");
+            return 1;
+        }
+
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SetConfigFlags(0); // no multisampling: it would double the fill cost of both sides alike
+        InitWindow(Width, Height, "Velmora render ratio");
+        SetTargetFPS(0);
+        try
+        {
+            return Run(rounds, frames);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    static int Run(int rounds, int frames)
+    {
+        var scenes = new SceneManager();
+        var tweens = new TweenManager();
+        var loop = new GameLoop(scenes, tweens);
+        var scenery = RatioScene.Build(scenes.ActiveScene);
+        var batch = StaticBatcher.Combine(scenery);
+        using var layer = new RaylibRenderer();
+        using var direct = new DirectDrawRenderer(layer, scenes);
+        var layerMode = new LayerRenderer(layer);
+
+        var modes = new (string Name, IRenderer Renderer, bool Shadows)[]
+        {
+            ("raw raylib: DrawMesh per object, no culling", direct, false),
+            ("our layer, no shadows: batched and culled", layerMode, false),
+            ("our layer as the game runs: with sun shadows", layerMode, true),
+        };
+        var fps = new List<double>[modes.Length];
+        var drawCalls = new int[modes.Length];
+        for (var i = 0; i < modes.Length; i++)
+            fps[i] = [];
+        for (var round = -1; round < rounds; round++) // round −1 warms up: uploads, JIT, caches
+        {
+            for (var i = 0; i < modes.Length; i++)
+            {
+                layer.ShadowsEnabled = modes[i].Shadows;
+                loop.Renderer = modes[i].Renderer;
+                var clock = Stopwatch.StartNew();
+                for (var frame = 0; frame < frames; frame++)
+                    loop.RunFrame(FrameSeconds);
+                var seconds = clock.Elapsed.TotalSeconds;
+                if (round >= 0)
+                    fps[i].Add(frames / seconds);
+                drawCalls[i] = modes[i].Renderer == direct ? direct.DrawCallCount : layer.DrawnMeshCount;
+            }
+        }
+
+        var raw = Median(fps[0]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Render ratio: {RatioScene.StaticCount:N0} static + {RatioScene.MovingCount} moving objects at {Width}x{Height}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"static batch: {batch.RendererCount:N0} renderers in {batch.ChunkCount} chunks; median of {rounds} rounds of {frames} frames"));
+        for (var i = 0; i < modes.Length; i++)
+        {
+            var median = Median(fps[i]);
+            var cost = raw / median; // frame time of this mode over the raw frame time
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {modes[i].Name,-48} {median,8:F1} fps  {drawCalls[i],5} draws  cost ratio {cost:F2}"));
+        }
+
+        var ratio = raw / Median(fps[1]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render ratio (our frame time / raw frame time, same work): {ratio:F2} (goal: at most 1.20)"));
+        return 0;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+    }
+}
