@@ -75,8 +75,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The push that takes a controller's capsule out of the solid collider it overlaps most, or zero. A capsule pushed
-    /// into by a body, or by a platform rising under it, starts the next move from outside again.
+    /// The push that takes a controller's capsule out of the static or kinematic collider it overlaps most, or zero.
+    /// A capsule a platform rose into, or one placed inside a wall, starts the next move from outside again.
     /// </summary>
     internal Vector3 Depenetration(CharacterController controller, Vector3 center, float radius, float halfLength, float margin)
     {
@@ -95,6 +95,9 @@ public sealed partial class PhysicsWorld
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape)
                 continue;
             var body = shape.RigidBody;
+            // Moving bodies are pushed off the capsule by the simulation; the controller gives way only to the rest.
+            if (body.MotionType == MotionType.Dynamic)
+                continue;
             JQuaternion orientation = body.Orientation;
             JVector bodyPosition = body.Position;
             if (!NarrowPhase.Collision(capsule, shape, identity, orientation, position, bodyPosition, out _, out _, out var normal, out var penetration))
