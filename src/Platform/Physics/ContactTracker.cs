@@ -198,13 +198,12 @@ internal sealed class ContactTracker
             entries.Add(new ArbiterEntry(entry.PairKey, data.Key.Key1, data.Key.Key2, i));
         }
 
-        entries.Sort(ArbiterEntry.Comparer);
+        CollectionsMarshal.AsSpan(entries).Sort(ArbiterEntry.Order);
     }
 
     void BuildPairs()
     {
         current.Clear();
-        contactCount = 0;
         var i = 0;
         while (i < entries.Count)
         {
@@ -215,7 +214,7 @@ internal sealed class ContactTracker
                 Key = key,
                 First = first.First,
                 Second = first.Second,
-                ContactStart = contactCount,
+                EntryStart = i,
                 EntryRelativeVelocity = first.EntryRelativeVelocity,
                 EarliestBegan = first.BeganStep,
                 LastSeenStep = step,
@@ -230,7 +229,6 @@ internal sealed class ContactTracker
                     pair.EntryRelativeVelocity = entry.EntryRelativeVelocity;
                 }
 
-                AddContacts(entry);
                 var body1 = entry.Arbiter.Body1;
                 var body2 = entry.Arbiter.Body2;
                 pair.IsAwake |= body1.IsActive || body2.IsActive;
@@ -238,9 +236,18 @@ internal sealed class ContactTracker
                 pair.RelativeVelocity = entry.FirstIsBody1 ? relative : -relative;
             }
 
-            pair.ContactCount = contactCount - pair.ContactStart;
+            pair.EntryCount = i - pair.EntryStart;
             current.Add(pair);
         }
+    }
+
+    /// <summary>Contact points are only worked out for pairs that get a callback: most resting pairs are asleep.</summary>
+    void AddContacts(ref PairContact pair)
+    {
+        pair.ContactStart = contactCount;
+        for (var i = pair.EntryStart; i < pair.EntryStart + pair.EntryCount; i++)
+            AddContacts(tracked[entries[i].Tracked]);
+        pair.ContactCount = contactCount - pair.ContactStart;
     }
 
     void AddContacts(in TrackedContact entry)
@@ -272,6 +279,7 @@ internal sealed class ContactTracker
     {
         next.Clear();
         events.Clear();
+        contactCount = 0;
         var p = 0;
         var c = 0;
         while (p < previous.Count || c < current.Count)
@@ -280,16 +288,23 @@ internal sealed class ContactTracker
             var currentKey = c < current.Count ? current[c].Key : ulong.MaxValue;
             if (previousKey == currentKey)
             {
-                next.Add(current[c]);
-                if (current[c].IsAwake)
-                    events.Add(new ContactEvent(ContactEventKind.Stay, next.Count - 1));
+                var pair = current[c];
+                if (pair.IsAwake)
+                {
+                    AddContacts(ref pair);
+                    events.Add(new ContactEvent(ContactEventKind.Stay, next.Count));
+                }
+
+                next.Add(pair);
                 p++;
                 c++;
             }
             else if (currentKey < previousKey)
             {
-                next.Add(current[c]);
-                events.Add(new ContactEvent(ContactEventKind.Enter, next.Count - 1));
+                var pair = current[c];
+                AddContacts(ref pair);
+                events.Add(new ContactEvent(ContactEventKind.Enter, next.Count));
+                next.Add(pair);
                 c++;
             }
             else

@@ -11,6 +11,10 @@ internal struct PairContact
     public int ContactStart;
     public int ContactCount;
 
+    /// <summary>The pair's contacts among the step's sorted entries.</summary>
+    public int EntryStart;
+    public int EntryCount;
+
     /// <summary>Second's velocity minus first's after the step.</summary>
     public Vector3 RelativeVelocity;
 

@@ -13,8 +13,9 @@ namespace Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
-    static readonly IComparer<Collider> ById = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
+    // Cached comparisons: sorting with an IComparer allocates a delegate on every call.
+    static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
 
     DynamicTree.RayCastFilterPre rayPre = null!;
     DynamicTree.RayCastFilterPost rayClosest = null!;
@@ -167,7 +168,7 @@ public sealed partial class PhysicsWorld
         rayOrigin = origin;
         rayDirection = unit;
         world.DynamicTree.RayCast(origin, unit, Limit(maxDistance), rayPre, rayCollect, out _, out _, out _);
-        Array.Sort(collected, 0, collectedCount, ByDistance);
+        collected.AsSpan(0, collectedCount).Sort(ByDistance);
         var count = collectedCount;
         collectedCount = 0;
         return count;
@@ -227,7 +228,7 @@ public sealed partial class PhysicsWorld
             overlapped[found++] = collider;
         }
 
-        Array.Sort(overlapped, 0, found, ById);
+        overlapped.AsSpan(0, found).Sort(ById);
         return found;
     }
 

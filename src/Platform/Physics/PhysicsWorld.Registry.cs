@@ -63,7 +63,6 @@ public sealed partial class PhysicsWorld
         simulated.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         simulated.AffectedByGravity = body.UseGravity;
         simulated.AllowedMotion = body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        simulated.EnableCcd = body.CollisionDetectionMode == CollisionDetectionMode.Continuous;
         simulated.Position = body.Transform.Position;
         simulated.Orientation = body.Transform.Rotation;
         simulated.BeginCollide += contacts.OnBegin;
@@ -425,6 +424,32 @@ public sealed partial class PhysicsWorld
         Log.Error($"Physics: the {collider.GetType().Name} on '{collider.GameObject.Name}' does nothing: {reason}.");
     }
 
+    /// <summary>The body's thinnest extent and farthest reach from its centre, for deciding when to predict its contacts.</summary>
+    static void Measure(Rigidbody body, Vector3 centre)
+    {
+        var thickness = float.MaxValue;
+        var reach = 0f;
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            var collider = body.Colliders[i];
+            if (collider.IsTrigger)
+                continue;
+            for (var s = 0; s < collider.Shapes.Count; s++)
+            {
+                var shape = (ColliderShape)collider.Shapes[s];
+                shape.OriginalShape.CalculateBoundingBox(identity, origin, out var box);
+                Vector3 size = box.Max - box.Min;
+                thickness = MathF.Min(thickness, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+                reach = MathF.Max(reach, (collider.ShapeOffset - centre).Length() + size.Length() * 0.5f);
+            }
+        }
+
+        body.Thickness = thickness == float.MaxValue ? 0f : thickness;
+        body.Reach = reach;
+    }
+
     /// <summary>The nearest live body in this world on the collider's object or its parents.</summary>
     Rigidbody? OwnerOf(Collider collider)
     {
@@ -485,6 +510,8 @@ public sealed partial class PhysicsWorld
 
             centre = totalMass > 0f ? centre / totalMass : Vector3.Zero;
         }
+
+        Measure(body, centre);
 
         for (var i = 0; i < body.Colliders.Count; i++)
         {

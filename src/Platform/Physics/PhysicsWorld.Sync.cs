@@ -14,6 +14,10 @@ namespace Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // Moving less than this share of its thickness per step, a body can neither skip a wall nor sink past the
+    // middle of a one-sided triangle, whose contacts would then point the wrong way.
+    const float PredictionFraction = 0.4f;
+
     void SyncJoints()
     {
         for (var i = 0; i < joints.Count; i++)
@@ -81,6 +85,7 @@ public sealed partial class PhysicsWorld
         }
 
         LimitSpin(body, simulated);
+        PredictIfFast(body, simulated, deltaSeconds);
         body.StepStartVelocity = simulated.Velocity;
         TruePose(body, out var truePosition, out var trueRotation);
         body.PreviousPosition = truePosition;
@@ -212,6 +217,23 @@ public sealed partial class PhysicsWorld
         body.PreviousRotation = body.SyncedRotation;
         body.CurrentPosition = body.SyncedPosition;
         body.CurrentRotation = body.SyncedRotation;
+    }
+
+    /// <summary>
+    /// Continuous collision costs more than the rest of a step together, so it is on only while a body moves far
+    /// for its size: beyond that a step can carry it through a thin wall, or past the middle of one-sided ground.
+    /// </summary>
+    static void PredictIfFast(Rigidbody body, RigidBody simulated, float deltaSeconds)
+    {
+        var fast = false;
+        if (body.CollisionDetectionMode == CollisionDetectionMode.Continuous && body.Thickness > 0f)
+        {
+            var travel = (((Vector3)simulated.Velocity).Length() + ((Vector3)simulated.AngularVelocity).Length() * body.Reach) * deltaSeconds;
+            fast = travel > PredictionFraction * body.Thickness;
+        }
+
+        if (simulated.EnableCcd != fast)
+            simulated.EnableCcd = fast;
     }
 
     static void LimitSpin(Rigidbody body, RigidBody simulated)

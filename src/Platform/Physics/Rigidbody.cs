@@ -169,12 +169,7 @@ public sealed class Rigidbody : Component
     public CollisionDetectionMode CollisionDetectionMode
     {
         get => collisionDetection;
-        set
-        {
-            collisionDetection = value;
-            if (Body != null)
-                Body.EnableCcd = value == CollisionDetectionMode.Continuous;
-        }
+        set => collisionDetection = value;
     }
 
     /// <summary>Asleep bodies cost nothing until something touches, pushes or wakes them.</summary>
@@ -228,6 +223,12 @@ public sealed class Rigidbody : Component
     internal Quaternion CurrentRotation { get; set; }
 
     internal bool HasFallenOut { get; set; }
+
+    /// <summary>The thinnest extent of the body's shapes, in metres: how far it may move in a step without prediction.</summary>
+    internal float Thickness { get; set; }
+
+    /// <summary>How far the body's shapes reach from its centre of mass, in metres: spinning moves points that far out fastest.</summary>
+    internal float Reach { get; set; }
 
     /// <summary>The velocity the body entered the current step with: impact speeds are measured from it.</summary>
     internal Vector3 StepStartVelocity { get; set; }

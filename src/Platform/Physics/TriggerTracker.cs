@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -42,7 +43,7 @@ internal sealed class TriggerTracker
         seen.Clear();
         for (var i = 0; i < triggers.Count; i++)
             Overlaps(triggers[i]);
-        current.Sort(TriggerPair.Comparer);
+        CollectionsMarshal.AsSpan(current).Sort(TriggerPair.Order);
 
         events.Clear();
         var p = 0;
