@@ -1,0 +1,8 @@
+namespace Platform.Ui;
+
+public enum PointerKind
+{
+    Mouse,
+    Touch,
+    Pen,
+}
