@@ -7,8 +7,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Turns the simulation's contacts between shapes into enter, stay and exit events between colliders. Every contact
-/// involves a moving body, so listening to the moving bodies' begin and end events sees them all. Materials are
-/// combined and the approach velocity is taken when a contact begins, before the solver has pushed the bodies apart.
+/// involves a moving body, so listening to the moving bodies' begin and end events sees them all. Friction is
+/// combined and the approach velocity taken when a contact begins, from before the solver pushed the bodies apart.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -16,16 +16,19 @@ internal sealed class ContactTracker
     // over a step or two later. A pair stays in contact over such short gaps so one impact is one enter.
     const int ExitGraceSteps = 2;
 
+    // Room for a busy scene from the start, so a step that finds more contacts than ever before seldom grows a list.
+    const int ExpectedContacts = 512;
+
     readonly World world;
-    readonly List<TrackedContact> tracked = [];
-    readonly Dictionary<Arbiter, int> trackedIndex = [];
-    readonly List<ArbiterEntry> entries = [];
-    readonly List<PairContact> current = [];
-    List<PairContact> previous = [];
-    List<PairContact> next = [];
-    readonly List<ContactEvent> events = [];
+    readonly List<TrackedContact> tracked = new(ExpectedContacts);
+    readonly Dictionary<Arbiter, int> trackedIndex = new(ExpectedContacts);
+    readonly List<ArbiterEntry> entries = new(ExpectedContacts);
+    readonly List<PairContact> current = new(ExpectedContacts);
+    List<PairContact> previous = new(ExpectedContacts);
+    List<PairContact> next = new(ExpectedContacts);
+    readonly List<ContactEvent> events = new(ExpectedContacts);
     readonly HandlerCalls handlers;
-    ContactRecord[] contacts = new ContactRecord[64];
+    ContactRecord[] contacts = new ContactRecord[ExpectedContacts];
     int contactCount;
     int step;
 
@@ -122,7 +125,6 @@ internal sealed class ContactTracker
         var materialA = first.EffectiveMaterial;
         var materialB = second.EffectiveMaterial;
         data.Friction = PhysicsMaterial.Combine(materialA.DynamicFriction, materialA.FrictionCombine, materialB.DynamicFriction, materialB.FrictionCombine);
-        data.Restitution = PhysicsMaterial.Combine(materialA.Bounciness, materialA.BounceCombine, materialB.Bounciness, materialB.BounceCombine);
 
         var firstIsBody1 = first.Id < second.Id;
         var relative = VelocityBeforeStep(arbiter.Body2) - VelocityBeforeStep(arbiter.Body1);

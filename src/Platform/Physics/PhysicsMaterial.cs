@@ -27,7 +27,10 @@ public sealed class PhysicsMaterial
         set => staticFriction = RequireNonNegative(value);
     }
 
-    /// <summary>0 keeps no speed after an impact, 1 keeps all of it.</summary>
+    /// <summary>
+    /// 0 keeps no speed after an impact, 1 keeps all of it. A body fast enough for predicted contacts (see
+    /// <see cref="CollisionDetectionMode.Continuous"/>) lands without bouncing: predicted contacts never bounce.
+    /// </summary>
     public float Bounciness
     {
         get => bounciness;

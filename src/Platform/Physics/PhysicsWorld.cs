@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IDisposable
             CcdRelaxationFactor = 1f,
             BroadPhaseFilter = filter,
         };
+        world.NarrowPhaseFilter = new MaterialFilter(world.NarrowPhaseFilter);
         contacts = new ContactTracker(world, handlers);
         triggers = new TriggerTracker(world, filter, handlers);
         InitializeQueries();

@@ -102,6 +102,27 @@ public sealed class RobustnessTests : IDisposable
     }
 
     [Fact]
+    public void TheSameSceneRunsTheSameEveryTime()
+    {
+        static Vector3[] Run()
+        {
+            using var run = new PhysicsScene();
+            run.Ground();
+            var parts = new List<Rigidbody>();
+            for (var i = 0; i < 8; i++)
+            {
+                parts.Add(run.Box("Box " + i, new Vector3(0.1f * i, 0.6f + 1.05f * i, 0.05f * i), 1f));
+                parts.Add(run.Ball("Ball " + i, new Vector3(2f + 0.3f * i, 1f + i, -0.2f * i), 0.3f));
+            }
+
+            run.Run(150);
+            return parts.Select(p => p.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void FallingBelowTheWorldIsReportedOnceEachTime()
     {
         scene.World.FallOutHeight = -5f;
