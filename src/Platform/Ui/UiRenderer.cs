@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Platform.Diagnostics;
 using Platform.Scenes;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,46 +10,72 @@ using RaylibColor = Raylib_cs.Color;
 namespace Platform.Ui;
 
 /// <summary>
-/// Draws the live labels over the 3D picture with the font we ship, each with a soft drop shadow so it reads
-/// over any scenery. Glyph atlases are rasterised per size step on first use and kept; text goes to raylib from
-/// one pinned UTF-8 buffer, so a frame of text allocates nothing. Needs the window's GL context.
+/// Draws the canvases over the 3D picture: lays them out for the window's size, then draws each sorting layer's
+/// images and texts in order, lowest layer first. Text goes to raylib from one pinned UTF-8 buffer and images are
+/// batched triangles, so a frame of UI allocates nothing. Needs the window's GL context. Plain labels (the first
+/// HUD's) are drawn beneath the canvases.
 /// </summary>
-public sealed unsafe class UiRenderer : IDisposable
+public sealed unsafe partial class UiRenderer : IDisposable, IFontMetrics
 {
     public const string DefaultFontFile = "DejaVuSans.ttf";
 
-    /// <summary>Atlas sizes in pixels; a label uses the smallest one at least as large as its font size.</summary>
-    static readonly int[] AtlasSizes = [16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+    /// <summary>Below this a rotation is treated as none, so upright elements take the sharper axis-aligned path.</summary>
+    const float UprightEpsilon = 1e-4f;
 
-    /// <summary>ASCII, Latin-1, dashes, ellipsis, bullet, euro and arrows: what the HUD and menus write.</summary>
-    static readonly int[] Codepoints = BuildCodepoints();
-
-    static readonly RaylibColor ShadowColor = new(0, 0, 0, 150);
-
+    readonly UiLayout layout = new();
     readonly List<Label> labels = [];
-    readonly Font[] fonts = new Font[AtlasSizes.Length];
-    readonly string? fontPath;
+    readonly string fontDirectory;
     byte[] utf8 = GC.AllocateArray<byte>(512, pinned: true); // pinned: raylib reads it through a pointer
     bool disposed;
 
-    /// <summary>Uses <paramref name="fontPath"/>, or the shipped font next to the program; raylib's own font if it is missing.</summary>
-    public UiRenderer(string? fontPath = null)
+    /// <summary>Fonts come from <paramref name="fontDirectory"/>, or the shipped fonts next to the program.</summary>
+    public UiRenderer(string? fontDirectory = null)
     {
-        fontPath ??= Path.Combine(AppContext.BaseDirectory, "assets", "fonts", DefaultFontFile);
-        if (File.Exists(fontPath))
-            this.fontPath = fontPath;
-        else
-            Log.Warning($"Font '{fontPath}' is missing; text uses raylib's built-in pixel font.");
+        this.fontDirectory = fontDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
     }
 
-    /// <summary>True when labels are drawn with the shipped font rather than the fallback.</summary>
-    public bool HasFont => fontPath != null;
+    /// <summary>True when the shipped font is there; without it text uses raylib's built-in pixel font.</summary>
+    public bool HasFont => File.Exists(Path.Combine(fontDirectory, DefaultFontFile));
 
-    /// <summary>Draws every active label of both scenes in scene order, over whatever is on screen.</summary>
+    /// <summary>The layout of the last frame drawn.</summary>
+    public UiLayout Layout => layout;
+
+    /// <summary>Lays out and draws every live canvas of both scenes (and the plain labels), over whatever is on screen.</summary>
     public void Draw(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ObjectDisposedException.ThrowIf(disposed, this);
+        DrawLabels(scenes);
+        layout.Update(scenes, new Vector2(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight())));
+        for (var b = 0; b < layout.BatchCount; b++)
+        {
+            var graphics = layout.GetBatch(b).Graphics;
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                switch (graphics[g])
+                {
+                    case Image image:
+                        DrawImage(image);
+                        break;
+                    case Text text:
+                        DrawText(text);
+                        break;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        UnloadFonts();
+        UnloadTextures();
+    }
+
+    void DrawLabels(SceneManager scenes)
+    {
         scenes.FindComponents(labels);
         for (var i = 0; i < labels.Count; i++)
         {
@@ -62,67 +87,19 @@ public sealed unsafe class UiRenderer : IDisposable
         labels.Clear();
     }
 
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-        disposed = true;
-        for (var i = 0; i < fonts.Length; i++)
-        {
-            if (fonts[i].GlyphCount > 0)
-                UnloadFont(fonts[i]);
-            fonts[i] = default;
-        }
-    }
-
     void DrawLabel(Label label)
     {
         var size = label.FontSize;
-        var font = FontFor(size);
-        var spacing = HasFont ? 0f : size / 10f; // raylib's pixel font needs air between its glyphs
+        var (font, spacing) = FontAt(FontAsset.Default, FontStyle.Normal, size);
         var text = Encode(label.Text);
         var shadowOffset = MathF.Max(1f, MathF.Round(size / 14f));
         var color = label.Color;
-        var shadow = ShadowColor;
-        shadow.A = (byte)(shadow.A * Math.Clamp(color.A, 0f, 1f));
-        DrawTextEx(font, text, label.Position + new Vector2(shadowOffset, shadowOffset), size, spacing, shadow);
+        DrawTextEx(font, text, label.Position + new Vector2(shadowOffset, shadowOffset), size, spacing, ToRaylib(new GameColor(0f, 0f, 0f, 0.59f * color.A)));
         DrawTextEx(font, text, label.Position, size, spacing, ToRaylib(color));
     }
 
-    Font FontFor(float size)
-    {
-        if (fontPath == null)
-            return GetFontDefault();
-        var index = AtlasSizes.Length - 1;
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (AtlasSizes[i] >= size)
-            {
-                index = i;
-                break;
-            }
-        }
-
-        if (fonts[index].GlyphCount == 0)
-            fonts[index] = LoadAtlas(fontPath, AtlasSizes[index]);
-        return fonts[index];
-    }
-
-    static Font LoadAtlas(string path, int size)
-    {
-        var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        if (!IsFontValid(font))
-        {
-            Log.Warning($"Font '{path}' could not be read at {size} px; text uses raylib's built-in pixel font.");
-            return GetFontDefault();
-        }
-
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
     /// <summary>The text as NUL-terminated UTF-8 in the pinned buffer, which grows (once) for long texts.</summary>
-    sbyte* Encode(string text)
+    sbyte* Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < needed)
@@ -132,16 +109,10 @@ public sealed unsafe class UiRenderer : IDisposable
         return (sbyte*)Unsafe.AsPointer(ref utf8[0]);
     }
 
-    static RaylibColor ToRaylib(GameColor color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
+    static bool IsUpright(in Matrix3x2 mapping) => MathF.Abs(mapping.M12) < UprightEpsilon && MathF.Abs(mapping.M21) < UprightEpsilon;
 
-    static int[] BuildCodepoints()
-    {
-        var codepoints = new List<int>();
-        for (var c = 32; c <= 126; c++)
-            codepoints.Add(c);
-        for (var c = 160; c <= 255; c++)
-            codepoints.Add(c);
-        codepoints.AddRange([0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
-        return [.. codepoints];
-    }
+    /// <summary>The on-screen turn of an element, in degrees clockwise, as raylib takes it.</summary>
+    static float ScreenDegrees(in Matrix3x2 mapping) => MathF.Atan2(mapping.M12, mapping.M11) * (180f / MathF.PI);
+
+    static RaylibColor ToRaylib(GameColor color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
 }
