@@ -213,6 +213,25 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void ACopiedObjectGetsABodyOfItsOwn()
+    {
+        scene.Ground();
+        var original = scene.Box("Crate", new Vector3(0f, 3f, 0f));
+        scene.Run();
+
+        var copy = GameObject.Instantiate(original.GameObject, new Vector3(5f, 3f, 0f), Quaternion.Identity);
+        scene.Run(100);
+
+        var copied = copy.GetComponent<Rigidbody>()!;
+        Assert.NotSame(original, copied);
+        Assert.Equal(2, scene.World.BodyCount);
+        Assert.InRange(original.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(copied.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(5f, copied.Position.X, 2);
+        Assert.Same(copied, copy.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void RestingBodyFallsAsleepAndWakesWhenTouched()
     {
         scene.Ground();
