@@ -61,6 +61,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         BuildCamera(scene);
         BuildSun(scene);
         BuildLabels(scene, store.GetInt(LaunchCounter.Key));
+        PlaceholderHudBuilder.Build(scene);
         yield return 1f;
     }
 
