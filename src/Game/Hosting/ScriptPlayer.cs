@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Platform.Diagnostics;
 using Platform.Input;
+using Platform.Ui;
 
 namespace Velmora.Hosting;
 
@@ -13,7 +14,6 @@ internal sealed class ScriptPlayer
     readonly GameHost host;
     readonly List<byte[]> snapshots = [];
     bool warnedAboutGoto;
-    bool warnedAboutClick;
 
     ScriptPlayer(GameHost host, InputScript script)
     {
@@ -68,6 +68,20 @@ internal sealed class ScriptPlayer
         writer.WriteEndArray();
     }
 
+    /// <summary>Points the mouse at the middle of the named element and taps its left button: down one frame, up the next.</summary>
+    void Click(in ScriptCommand command)
+    {
+        var element = host.Scenes.Find(command.Name)?.GetComponent<RectTransform>();
+        if (element == null)
+        {
+            Log.Warning($"Script line {command.LineNumber}: there is no active UI element named '{command.Name}' to click.");
+            return;
+        }
+
+        Source.Set("<Mouse>/position", element.ScreenRect.Center);
+        Source.Tap("<Mouse>/leftButton");
+    }
+
     void Handle(ScriptCommand command)
     {
         switch (command.Kind)
@@ -76,9 +90,7 @@ internal sealed class ScriptPlayer
                 snapshots.Add(host.CaptureState());
                 break;
             case ScriptCommandKind.Click:
-                if (!warnedAboutClick)
-                    Log.Warning($"Script line {command.LineNumber}: 'click' has no UI element to press in this scene.");
-                warnedAboutClick = true;
+                Click(command);
                 break;
             case ScriptCommandKind.Goto:
                 if (!warnedAboutGoto)

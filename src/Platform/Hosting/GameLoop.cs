@@ -1,9 +1,11 @@
+using System.Numerics;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweening;
+using Platform.Ui;
 
 namespace Platform.Hosting;
 
@@ -17,6 +19,8 @@ public sealed class GameLoop
     readonly TweenManager tweens;
     readonly AudioSystem audio;
     readonly InputSystem input;
+    readonly EventSystem events;
+    readonly PointerFeed pointers;
     readonly GameTime time;
     float accumulator;
 
@@ -30,6 +34,8 @@ public sealed class GameLoop
         this.audio = audio ?? new AudioSystem(new SilentAudioBackend(scenes.Time));
         // Without sources the devices rest: tests and headless runs add scripted ones.
         this.input = input ?? new InputSystem();
+        events = new EventSystem(scenes);
+        pointers = new PointerFeed(this.input);
         time = scenes.Time;
         Renderer = renderer ?? NullRenderer.Instance;
     }
@@ -41,6 +47,9 @@ public sealed class GameLoop
     public AudioSystem Audio => audio;
 
     public InputSystem Input => input;
+
+    /// <summary>The UI's pointer events, fed from the input layer's mouse.</summary>
+    public EventSystem Events => events;
 
     public GameTime Time => time;
 
@@ -60,11 +69,13 @@ public sealed class GameLoop
         tweens.MakeCurrent();
         Physics?.MakeCurrent();
         audio.MakeCurrent();
+        events.MakeCurrent();
         Timings.Begin();
         time.BeginFrame(frameSeconds);           // frame time is capped inside: after a hitch we slow down, never freeze
         scenes.BeginFrame();                     // pending scene loads, then Start of behaviours that became live
         Timings.Mark(FramePhase.Begin);
         input.Poll(time);                        // devices read, then action notifications fire, before any update
+        events.Process(pointers.Read(), time.UnscaledTime, new Vector2(Screen.Width, Screen.Height)); // UI clicks and drags
         Timings.Mark(FramePhase.Input);
         accumulator += time.DeltaTime;           // scaled: a time scale of 0 stops the physics too
         while (accumulator >= time.FixedDeltaTime)

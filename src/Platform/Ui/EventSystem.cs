@@ -55,10 +55,25 @@ public sealed class EventSystem
 
     public void MakeCurrent() => current = this;
 
-    /// <summary>Lays the canvases out and sends this frame's pointer events. <paramref name="unscaledTime"/> is in seconds and times double clicks.</summary>
+    /// <summary>
+    /// Lays the canvases out for a screen of <paramref name="screenSize"/> pixels and sends this frame's pointer
+    /// events. <paramref name="unscaledTime"/> is in seconds and times double clicks.
+    /// </summary>
+    public void Process(ReadOnlySpan<PointerSample> samples, float unscaledTime, Vector2 screenSize)
+    {
+        layout.Update(scenes, screenSize);
+        Dispatch(samples, unscaledTime);
+    }
+
+    /// <summary>Lays the canvases out at the screen size they last had and sends this frame's pointer events.</summary>
     public void Process(ReadOnlySpan<PointerSample> samples, float unscaledTime)
     {
         layout.Update(scenes);
+        Dispatch(samples, unscaledTime);
+    }
+
+    void Dispatch(ReadOnlySpan<PointerSample> samples, float unscaledTime)
+    {
         for (var i = 0; i < pointers.Count; i++)
             pointers[i].IsSeen = false;
         for (var i = 0; i < samples.Length; i++)

@@ -32,6 +32,24 @@ public sealed class ScriptPlayerTests
         Assert.True(player!.Source.IsFinished);
     }
 
+    [Fact]
+    public void ClickLinesPressTheNamedButton()
+    {
+        using var folder = new TemporaryDirectory();
+        var scriptPath = folder.Combine("click.txt");
+        File.WriteAllText(scriptPath, "0.3 click Collect button\n0.6 click Collect button\n0.9 click Nothing here\n");
+        var store = KeyValueStore.InMemory();
+        using var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(SceneCatalog.Placeholder);
+        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
+
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 70);
+
+        var coins = host.Scenes.Find("Coin count")!.GetComponent<Platform.Ui.Text>()!;
+        Assert.Equal("130", coins.Value);
+    }
+
     [Theory]
     [InlineData("0.5 jump <Keyboard>/space\n", "line 1")]
     [InlineData("0.0 press <Keyboard>/w\nsoon press <Keyboard>/a\n", "line 2")]
