@@ -69,6 +69,7 @@ public sealed class GameLoop
         tweens.MakeCurrent();
         Physics?.MakeCurrent();
         audio.MakeCurrent();
+        input.MakeCurrent();
         events.MakeCurrent();
         Timings.Begin();
         time.BeginFrame(frameSeconds);           // frame time is capped inside: after a hitch we slow down, never freeze

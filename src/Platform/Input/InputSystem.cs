@@ -9,6 +9,9 @@ namespace Platform.Input;
 /// </summary>
 public sealed class InputSystem
 {
+    [ThreadStatic]
+    static InputSystem? current;
+
     readonly List<InputDevice> devices = [];
     readonly List<IInputSource> sources = [];
     readonly List<InputActionSet> sets = [];
@@ -24,7 +27,11 @@ public sealed class InputSystem
         Joystick = AddDevice(InputDeviceKind.Joystick, "Joystick", isVirtual: false);
         Touchscreen = AddDevice(InputDeviceKind.Touchscreen, "Touchscreen", isVirtual: false);
         Devices = devices.AsReadOnly();
+        current = this;
     }
+
+    /// <summary>The input system made or made current last on this thread, for components that build their actions.</summary>
+    public static InputSystem? Current => current;
 
     public InputDevice Keyboard { get; }
 
@@ -44,6 +51,8 @@ public sealed class InputSystem
 
     /// <summary>Unscaled seconds at the last poll.</summary>
     public float Time { get; private set; }
+
+    public void MakeCurrent() => current = this;
 
     public void AddSource(IInputSource source)
     {
