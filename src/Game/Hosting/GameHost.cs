@@ -2,6 +2,7 @@ using System.Text.Json;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Physics;
 using Platform.Scenes;
 using Platform.Storage;
 using Platform.Tweening;
@@ -27,7 +28,7 @@ internal sealed class GameHost : IDisposable
         Tweens = new TweenManager();
         // Sources look for the audio system as scenes wake, so it exists before any scene is built.
         var backend = audible ? RaylibAudioBackend.CreateOrSilent(Scenes.Time) : new SilentAudioBackend(Scenes.Time);
-        Loop = new GameLoop(Scenes, Tweens, audio: new AudioSystem(backend));
+        Loop = new GameLoop(Scenes, Tweens, audio: new AudioSystem(backend)) { Physics = new PhysicsWorld() };
         exceptionsAtStart = Log.ExceptionCount;
     }
 
@@ -68,7 +69,11 @@ internal sealed class GameHost : IDisposable
             stateWriters[i](writer);
     }
 
-    public void Dispose() => Loop.Audio.Dispose();
+    public void Dispose()
+    {
+        Loop.Audio.Dispose();
+        Loop.Physics?.Dispose();
+    }
 
     /// <summary>The state block as it stands now, as one JSON object.</summary>
     public byte[] CaptureState()

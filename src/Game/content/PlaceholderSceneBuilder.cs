@@ -36,6 +36,8 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
     const float TitleFontSize = 34f;
     static readonly Vector2 LaunchCountPosition = new(30f, 68f);
     const float LaunchCountFontSize = 20f;
+    public const string WalkHint = "WASD or the left stick walks the blue capsule, Space jumps";
+    static readonly Vector2 WalkHintPosition = new(30f, 96f);
     static readonly Color TitleColor = Color.FromHex("#fffaf0");
     static readonly Color CaptionColor = Color.FromHex("#24384f");
 
@@ -55,6 +57,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         TreeBuilder.Build(scene, shapes, new Vector3(10.5f, 0f, 9f), 3.8f);
         TreeBuilder.Build(scene, shapes, new Vector3(17f, 0f, 20f), 6f);
         CoinBuilder.Build(scene, shapes, new Vector3(2.6f, 1.3f, RoadCentreZ - 1.5f));
+        PhysicsDemoBuilder.Build(scene, shapes, new Vector3(8.4f, 0f, 7.9f), new Vector3(4.6f, 0f, 6.0f));
         GhostDemoBuilder.Build(scene, shapes, new Vector3(-3.7f, 0f, RoadCentreZ - 2.2f), -15f);
         yield return 0.8f;
 
@@ -91,6 +94,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         var hud = new GameObject("Hud", scene);
         AddLabel(hud, "Title", Title, TitlePosition, TitleFontSize, TitleColor);
         AddLabel(hud, "Launch count", LaunchCountText(launchCount), LaunchCountPosition, LaunchCountFontSize, CaptionColor);
+        AddLabel(hud, "Walk hint", WalkHint, WalkHintPosition, LaunchCountFontSize, CaptionColor);
     }
 
     static void AddLabel(GameObject hud, string name, string text, Vector2 position, float fontSize, Color color)

@@ -16,7 +16,7 @@ public sealed class PlaceholderSceneBuilderTests
         var host = Build(launchCount);
 
         var labels = host.Scenes.FindComponents<Label>();
-        Assert.Equal([PlaceholderSceneBuilder.Title, expectedCaption], Array.ConvertAll(labels, static label => label.Text));
+        Assert.Equal([PlaceholderSceneBuilder.Title, expectedCaption, PlaceholderSceneBuilder.WalkHint], Array.ConvertAll(labels, static label => label.Text));
     }
 
     [Fact]
