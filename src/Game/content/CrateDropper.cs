@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
@@ -20,11 +21,16 @@ internal sealed class CrateDropper : Behaviour
     readonly Rigidbody[] crates = new Rigidbody[CrateCount];
     readonly RandomSource random = new(2027);
     ShapeKit? shapes;
+    PlaceholderSounds? sounds;
     float nextDropAt;
     int nextCrate;
     int made;
 
-    public void Setup(ShapeKit kit) => shapes = kit;
+    public void Setup(ShapeKit kit, PlaceholderSounds sounds)
+    {
+        shapes = kit;
+        this.sounds = sounds;
+    }
 
     protected override void Update()
     {
@@ -62,6 +68,8 @@ internal sealed class CrateDropper : Behaviour
 
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = isBarrel ? 18f : 12f;
+        crate.AddComponent(new AudioSource { Group = AudioGroup.Effects, SpatialBlend = 1f, Pitch = isBarrel ? 0.8f : 1f });
+        crate.AddComponent<ImpactSound>().Setup(sounds!.Thuds);
         crates[index] = body;
         return body;
     }

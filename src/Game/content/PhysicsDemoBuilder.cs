@@ -22,13 +22,13 @@ internal static class PhysicsDemoBuilder
     static readonly Color WalkerColor = Color.FromHex("#3d7fd1");
     static readonly Color VisorColor = Color.FromHex("#1d2733");
 
-    public static void Build(Scene scene, ShapeKit shapes, Vector3 moundCentre, Vector3 walkerStart)
+    public static void Build(Scene scene, ShapeKit shapes, PlaceholderSounds sounds, Vector3 moundCentre, Vector3 walkerStart)
     {
         BuildGround(scene);
         HillockBuilder.Build(scene, shapes, moundCentre);
 
         var dropper = ShapeKit.Group("Crate dropper", scene, null, moundCentre + new Vector3(0f, DropperHeightMetres, 0f));
-        dropper.AddComponent<CrateDropper>().Setup(shapes);
+        dropper.AddComponent<CrateDropper>().Setup(shapes, sounds);
 
         BuildWalker(scene, shapes, walkerStart);
     }

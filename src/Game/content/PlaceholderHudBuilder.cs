@@ -1,3 +1,4 @@
+using Platform.Audio;
 using System.Globalization;
 using System.Numerics;
 using Platform.Mathematics;
@@ -74,7 +75,7 @@ internal static class PlaceholderHudBuilder
     const float StartFood = 0.64f;
     const float StartWater = 0.47f;
 
-    public static GameObject Build(Scene scene)
+    public static GameObject Build(Scene scene, PlaceholderSounds? sounds = null)
     {
         var canvasObject = new GameObject("Hud canvas", scene);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -83,7 +84,7 @@ internal static class PlaceholderHudBuilder
 
         BuildVitals(canvasObject.Transform);
         var coins = BuildCoins(canvasObject.Transform);
-        BuildControls(canvasObject.Transform, coins);
+        BuildControls(canvasObject.Transform, coins, sounds);
         return canvasObject;
     }
 
@@ -143,7 +144,7 @@ internal static class PlaceholderHudBuilder
         return count;
     }
 
-    static void BuildControls(Transform canvas, Text coins)
+    static void BuildControls(Transform canvas, Text coins, PlaceholderSounds? sounds)
     {
         var panel = Panel("Controls", canvas, new Vector2(1f, 0f), new Vector2(-ScreenMargin, ScreenMargin), ControlsSize);
         var caption = RowText(panel, "Sensitivity caption", -ControlsTopPadding, CaptionSize, FontStyle.Normal, CaptionColor, TextAnchor.MiddleLeft);
@@ -160,6 +161,11 @@ internal static class PlaceholderHudBuilder
         {
             collected += CoinsPerCollect;
             coins.SetNumber(collected);
+            if (sounds != null)
+            {
+                AudioSystem.Current?.PlayOneShot(sounds.Click, AudioGroup.Ui);
+                AudioSystem.Current?.PlayOneShot(sounds.Chime, AudioGroup.Ui, 0.7f);
+            }
         });
     }
 

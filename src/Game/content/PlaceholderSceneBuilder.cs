@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Audio;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -32,11 +33,14 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
     static readonly Color AmbientColor = Color.FromHex("#6d7d99");
     static readonly Color GroundBounceColor = Color.FromHex("#4f5a3c");
 
+    // Music sits under the world's sounds.
+    const float MusicVolume = 0.35f;
+
     static readonly Vector2 TitlePosition = new(28f, 24f);
     const float TitleFontSize = 34f;
     static readonly Vector2 LaunchCountPosition = new(30f, 68f);
     const float LaunchCountFontSize = 20f;
-    public const string WalkHint = "WASD or the left stick walks the blue capsule, Space jumps";
+    public const string WalkHint = "WASD walks the blue capsule, Space jumps; drag with the right mouse button or use the arrows to look around";
     static readonly Vector2 WalkHintPosition = new(30f, 96f);
     static readonly Color TitleColor = Color.FromHex("#fffaf0");
     static readonly Color CaptionColor = Color.FromHex("#24384f");
@@ -44,6 +48,7 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
     public IEnumerable<float> Build(Scene scene)
     {
         var shapes = new ShapeKit();
+        var sounds = new PlaceholderSounds();
         GroundBuilder.Build(scene, shapes, RoadCentreZ);
         BackdropBuilder.Build(scene, shapes);
         yield return 0.2f;
@@ -57,14 +62,15 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         TreeBuilder.Build(scene, shapes, new Vector3(10.5f, 0f, 9f), 3.8f);
         TreeBuilder.Build(scene, shapes, new Vector3(17f, 0f, 20f), 6f);
         CoinBuilder.Build(scene, shapes, new Vector3(2.6f, 1.3f, RoadCentreZ - 1.5f));
-        PhysicsDemoBuilder.Build(scene, shapes, new Vector3(8.4f, 0f, 7.9f), new Vector3(4.6f, 0f, 6.0f));
+        PhysicsDemoBuilder.Build(scene, shapes, sounds, new Vector3(8.4f, 0f, 7.9f), new Vector3(4.6f, 0f, 6.0f));
         GhostDemoBuilder.Build(scene, shapes, new Vector3(-3.7f, 0f, RoadCentreZ - 2.2f), -15f);
         yield return 0.8f;
 
         BuildCamera(scene);
+        BuildMusic(scene, sounds);
         BuildSun(scene);
         BuildLabels(scene, store.GetInt(LaunchCounter.Key));
-        PlaceholderHudBuilder.Build(scene);
+        PlaceholderHudBuilder.Build(scene, sounds);
         yield return 1f;
     }
 
@@ -76,6 +82,15 @@ internal sealed class PlaceholderSceneBuilder(KeyValueStore store)
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = CameraFieldOfView;
         lens.ClearColor = SkyColor;
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<DemoCameraLook>();
+    }
+
+    static void BuildMusic(Scene scene, PlaceholderSounds sounds)
+    {
+        var music = new GameObject("Music", scene);
+        var source = music.AddComponent(new AudioSource { Clip = sounds.Music, Loop = true, Group = AudioGroup.Music, Volume = MusicVolume });
+        source.PlayOnAwake = true;
     }
 
     static void BuildSun(Scene scene)

@@ -99,17 +99,24 @@ public sealed class AudioSystemTests
         var steps = world.Source(AudioWorld.Clip("step", 0.1f));
         var step = steps.Clip!;
         world.Step(2);
+        // A first pass lets the runtime settle its code (tiering can allocate once); the second must allocate nothing.
+        PlayFrames();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 200; frame++)
-        {
-            steps.PlayOneShot(step); // starts, steals and retires voices along the way
-            engine.Pitch = 1f + frame * 0.01f;
-            engine.Transform.Position = new System.Numerics.Vector3(frame * 0.1f, 0f, 3f);
-            world.Audio.Update(world.World.Time);
-        }
+        PlayFrames();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void PlayFrames()
+        {
+            for (var frame = 0; frame < 200; frame++)
+            {
+                steps.PlayOneShot(step); // starts, steals and retires voices along the way
+                engine.Pitch = 1f + frame * 0.01f;
+                engine.Transform.Position = new System.Numerics.Vector3(frame * 0.1f, 0f, 3f);
+                world.Audio.Update(world.World.Time);
+            }
+        }
     }
 
     [Fact]
