@@ -1,0 +1,7 @@
+using Fennick;
+
+namespace Velmora.Tests.Character;
+
+internal sealed class HumanoidProbe : HumanoidComponent
+{
+}
