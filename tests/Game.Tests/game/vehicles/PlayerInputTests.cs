@@ -37,6 +37,8 @@ public sealed class PlayerInputTests
         { "0 set <Gamepad>/leftStick 0 0.3", ["OnMove move"] },
         { "0 set <Joystick>/stick 0 1", ["OnMoveCar moveCar"] },
         { "0 set <Joystick>/stick -1 0", ["OnMoveCar moveCar"] },
+        { "0 set <Joystick>/stick 0 -1", ["OnMoveCar moveCar"] },
+        { "0 set <Joystick>/stick 1 0", ["OnMoveCar moveCar"] },
         { "0 look 10 -5", ["OnLook Look", "OnLookCar LookCar"] },
         { "0 set <Mouse>/scroll 0 1", ["OnScroll Scroll"] },
         { "0 press <Keyboard>/q\n0 press <Mouse>/leftButton\n0 press <Gamepad>/start", [] },
