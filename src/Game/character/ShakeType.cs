@@ -1,0 +1,6 @@
+namespace Fennick;
+
+internal enum ShakeType
+{
+    Explosion = 0,
+}
