@@ -72,7 +72,7 @@ internal sealed class CameraPhysicsPreset
         },
     };
 
-    /// <summary>Standing: no step bob, a breathing wander of a few millimetres and a few tenths of a degree.</summary>
+    /// <summary>Standing: no step bob, only a slow breathing wander of a millimetre or two.</summary>
     public CameraMotionState IdleState { get; set; } = new()
     {
         Bob = new BobModule { Enabled = false },

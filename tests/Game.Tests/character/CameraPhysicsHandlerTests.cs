@@ -1,0 +1,235 @@
+using System.Numerics;
+using Fennick;
+using Platform.Mathematics;
+using Platform.Scenes;
+
+namespace Velmora.Tests.Character;
+
+/// <summary>A player with a look root and the camera below it, stepped one physics step per frame.</summary>
+public sealed class CameraPhysicsHandlerTests : IDisposable
+{
+    const float StepSeconds = 0.02f;
+
+    readonly CharacterWorld world = new(StepSeconds);
+    readonly GameObject root;
+    readonly Player player;
+    readonly CameraPhysicsHandler handler;
+
+    public CameraPhysicsHandlerTests()
+    {
+        root = world.Create("Player");
+        player = root.AddComponent<Player>();
+        var lookRoot = world.Create("LookRoot", root);
+        Camera = world.Create("Camera", lookRoot).Transform;
+        handler = Camera.GameObject.AddComponent(new CameraPhysicsHandler { CameraPhysicsPreset = Preset, Random = new RandomSource(5) });
+    }
+
+    CameraPhysicsPreset Preset { get; } = new();
+
+    Transform Camera { get; }
+
+    public void Dispose()
+    {
+        // The shake announcements are global: a finished test's camera stops listening.
+        GameObject.Destroy(root);
+        world.Step();
+    }
+
+    [Theory]
+    [InlineData(true, 3f, true)]
+    [InlineData(true, 0.3f, false)]
+    [InlineData(false, 3f, false)]
+    public void TheViewWalksOnlyWhileWalkingAndMoving(bool walking, float speed, bool walkState)
+    {
+        if (walking)
+            player.Walk.ForceStart();
+        player.Velocity.Set(new Vector3(0f, 0f, speed));
+
+        world.Step(3);
+
+        Assert.Same(walkState ? Preset.WalkState : Preset.IdleState, handler.CurrentState);
+    }
+
+    [Fact]
+    public void StandingStillTheViewWandersByMillimetres()
+    {
+        var farthest = 0f;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            world.Step();
+            farthest = MathF.Max(farthest, Camera.LocalPosition.Length());
+        }
+
+        Assert.InRange(farthest, 1e-4f, 0.01f);
+    }
+
+    [Fact]
+    public void WalkingBobsTheViewAFewCentimetresAndLessThanAFewDegrees()
+    {
+        player.Walk.ForceStart();
+        player.Velocity.Set(new Vector3(0f, 0f, 3f));
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        var steepest = 0f;
+
+        // Two steps a second, as the movement reports them.
+        for (var frame = 0; frame < 200; frame++)
+        {
+            var cycle = frame % 25 / 25f;
+            player.MoveCycle.Set(cycle);
+            if (frame % 25 == 24)
+                player.MoveCycleEnded.Send();
+            world.Step();
+            if (frame < 50)
+                continue;
+            lowest = MathF.Min(lowest, Camera.LocalPosition.Y);
+            highest = MathF.Max(highest, Camera.LocalPosition.Y);
+            steepest = MathF.Max(steepest, MaxAngle(Camera.LocalEulerAngles));
+        }
+
+        Assert.InRange(highest - lowest, 0.005f, 0.06f);
+        Assert.InRange(steepest, 0.1f, 5f);
+    }
+
+    [Fact]
+    public void ASecondCallForTheCurrentStateQueuesNoForces()
+    {
+        var state = new CameraMotionState
+        {
+            EnterForces = [new DelayedCameraForce(1f, new SpringForce(Vector3.UnitX, 1))],
+            ExitForces = [new DelayedCameraForce(1f, new SpringForce(Vector3.UnitY, 1)), new DelayedCameraForce(1f, new SpringForce(Vector3.UnitZ, 1))],
+        };
+        handler.ClearQueuedCamForces();
+
+        handler.TrySetState(state);
+        handler.TrySetState(state);
+        Assert.Equal(1, handler.QueuedCamForceCount);
+
+        handler.TrySetState(new CameraMotionState());
+        Assert.Equal(3, handler.QueuedCamForceCount);
+    }
+
+    [Fact]
+    public void ADelayedForceTurnsTheViewOnlyOnceItsTimeHasCome()
+    {
+        handler.CameraPhysicsPreset = null;
+        handler.PlayDelayedCameraForce(new DelayedCameraForce(0.5f, new SpringForce(new Vector3(5f, 0f, 0f), 1)));
+
+        world.Step(20);
+        Assert.Equal(1, handler.QueuedCamForceCount);
+        Assert.Equal(0f, Pitch());
+
+        world.Step(10);
+        Assert.Equal(0, handler.QueuedCamForceCount);
+        Assert.True(Pitch() > 0.5f, $"pitch {Pitch()}");
+    }
+
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(-8f, true)]
+    [InlineData(30f, true)]
+    public void AHardLandingDipsTheView(float landingSpeed, bool dips)
+    {
+        Quieten();
+        world.Step();
+
+        player.FallImpact.Send(landingSpeed);
+        world.Step(5);
+
+        if (dips)
+            Assert.True(Camera.LocalPosition.Y < -0.005f, $"height {Camera.LocalPosition.Y}");
+        else
+            Assert.Equal(Vector3.Zero, Camera.LocalPosition);
+    }
+
+    [Fact]
+    public void TakingOffNodsTheViewUp()
+    {
+        Quieten();
+        player.Jump.SetStartTryer(() => true);
+        world.Step();
+
+        player.Jump.TryStart();
+        world.Step(6);
+
+        Assert.True(Pitch() < -0.5f, $"pitch {Pitch()}");
+        Assert.True(Camera.LocalPosition.Y < 0f, $"height {Camera.LocalPosition.Y}");
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(25f, false)]
+    public void AnExplosionShakesTheViewWithinItsRadius(float distance, bool shakes)
+    {
+        Quieten();
+        world.Step();
+
+        ShakeManager.ShakeEvent.Send(new ShakeEventData(new Vector3(distance, 0f, 0f), 20f, 1f, ShakeType.Explosion));
+        world.Step(10);
+
+        Assert.Equal(shakes ? 1 : 0, handler.ShakeCount);
+        Assert.Equal(shakes, Camera.LocalPosition != Vector3.Zero);
+    }
+
+    [Fact]
+    public void FinishedShakesNextToEachOtherAreAllRemovedInOneStep()
+    {
+        Quieten();
+        var brief = new CameraShakeSettings { PositionAmplitude = Vector3.One, Duration = 0.01f };
+        handler.DoShake(brief, 1f);
+        handler.DoShake(brief, 1f);
+        handler.DoShake(new CameraShakeSettings { PositionAmplitude = Vector3.One, Duration = 5f }, 1f);
+
+        world.Step();
+        Assert.Equal(3, handler.ShakeCount);
+        world.Step();
+        Assert.Equal(1, handler.ShakeCount);
+    }
+
+    [Fact]
+    public void WithPhysicsDisabledTheViewStaysPut()
+    {
+        handler.PhysicsEnabled = false;
+        player.Walk.ForceStart();
+        player.Velocity.Set(new Vector3(3f, 0f, 0f));
+        player.LookInput.Set(new Vector2(4f, 2f));
+
+        world.Step(20);
+
+        Assert.Equal(Vector3.Zero, Camera.LocalPosition);
+        Assert.Equal(Quaternion.Identity, Camera.LocalRotation);
+    }
+
+    [Fact]
+    public void AWalkingLookingViewAllocatesNothingPerFrame()
+    {
+        player.Walk.ForceStart();
+        player.Velocity.Set(new Vector3(1f, -3f, 3f));
+        player.LookInput.Set(new Vector2(3f, 1f));
+        world.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var frame = 0; frame < 100; frame++)
+        {
+            player.MoveCycle.Set(frame % 25 / 25f);
+            if (frame % 25 == 24)
+                player.MoveCycleEnded.Send();
+            world.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Only event forces move the view: no standing wander, no settling nod.</summary>
+    void Quieten()
+    {
+        Preset.IdleState.Noise.Enabled = false;
+        Preset.IdleState.EnterForces = [];
+    }
+
+    float Pitch() => MathUtil.WrapAngle(Camera.LocalEulerAngles.X);
+
+    static float MaxAngle(Vector3 euler) => MathF.Max(
+        MathF.Abs(MathUtil.WrapAngle(euler.X)),
+        MathF.Max(MathF.Abs(MathUtil.WrapAngle(euler.Y)), MathF.Abs(MathUtil.WrapAngle(euler.Z))));
+}
