@@ -8,8 +8,8 @@ namespace Fennick;
 internal static class Vector3Utils
 {
     /// <summary>
-    /// Per axis v − 2·|v·r| with r drawn from 0 … jitter separately for each axis: a jitter of 0.5 can flip an axis,
-    /// 0 leaves it alone.
+    /// Per axis v·(1 − 2r) with r drawn from 0 … jitter separately for each axis: weakened towards zero, and past it
+    /// for jitters above 0.5, whichever way the axis points; 0 leaves it alone.
     /// </summary>
     public static Vector3 JitterVector(Vector3 vector, float xJitter, float yJitter, float zJitter, RandomSource random)
     {
@@ -40,6 +40,7 @@ internal static class Vector3Utils
         return node.InverseTransformDirection(vector);
     }
 
+    // Subtracting 2·|v·r| instead would strengthen negative axes up to threefold while weakening positive ones.
     static float Jitter(float value, float jitter, RandomSource random) =>
-        value - 2f * MathF.Abs(value * random.Range(0f, MathF.Max(jitter, 0f)));
+        value - 2f * value * random.Range(0f, MathF.Max(jitter, 0f));
 }
