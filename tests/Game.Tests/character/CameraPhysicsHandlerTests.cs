@@ -187,6 +187,21 @@ public sealed class CameraPhysicsHandlerTests : IDisposable
     }
 
     [Fact]
+    public void AHitKicksTheViewAndARespawnLetsItSettleAtRest()
+    {
+        Quieten();
+        world.Step();
+
+        handler.OnPlayerHealthChanged();
+        world.Step(3);
+        Assert.NotEqual(Vector3.Zero, Camera.LocalPosition);
+
+        handler.OnPlayerRespawn();
+        world.Step(30);
+        Assert.True(Camera.LocalPosition.Length() < 1e-4f, $"offset {Camera.LocalPosition}");
+    }
+
+    [Fact]
     public void WithPhysicsDisabledTheViewStaysPut()
     {
         handler.PhysicsEnabled = false;
