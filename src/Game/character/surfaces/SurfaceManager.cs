@@ -49,7 +49,10 @@ internal sealed class SurfaceManager : Behaviour
         init => m_Surfaces = [.. value];
     }
 
-    /// <summary>Where the effect pools live; the scene's pooling manager when not set.</summary>
+    /// <summary>
+    /// Where the effect pools live; the scene's pooling manager when not set. Set it when that manager may wake after
+    /// this one, or the pools are never built and effects stay silent.
+    /// </summary>
     public PoolingManager? Pools
     {
         get => m_Pools;

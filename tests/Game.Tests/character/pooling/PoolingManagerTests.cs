@@ -46,6 +46,24 @@ public sealed class PoolingManagerTests : IDisposable
         Assert.Equal(3, PooledBelowManager().Length);
     }
 
+    [Theory]
+    [InlineData(0, 2, 5, 2)]
+    [InlineData(1, 3, 2, 2)]
+    [InlineData(2, 1, 5, 2)]
+    [InlineData(0, 0, 1, 0)]
+    public void APoolGrowsOnDemandUpToItsMaximumAndNoLessThanItsMinimum(int minSize, int maxSize, int requests, int expectedSize)
+    {
+        var pool = manager.CreatePool(template, minSize, maxSize, autoShrink: false, PoolId, 5f);
+
+        var handedOut = new HashSet<PoolableObject?>();
+        for (var i = 0; i < requests; i++)
+            handedOut.Add(manager.GetObject(PoolId));
+
+        Assert.Equal(expectedSize, pool.CurrentSize);
+        Assert.Equal(expectedSize, PooledBelowManager().Length);
+        Assert.Equal(expectedSize, handedOut.Count(pooled => pooled != null));
+    }
+
     [Fact]
     public void WhenAllAreInUseTheFirstIsHandedOutAgainThenTheLastInTurn()
     {
