@@ -91,6 +91,45 @@ public sealed class CameraPhysicsHandlerTests : IDisposable
         Assert.InRange(steepest, 0.1f, 5f);
     }
 
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-135f)]
+    public void StrafingSwaysTheViewAlikeWhicheverWayThePlayerFaces(float yawDegrees)
+    {
+        Quieten();
+        var turned = world.Create("Turned player");
+        turned.Transform.LocalEulerAngles = new Vector3(0f, yawDegrees, 0f);
+        var turnedPlayer = turned.AddComponent<Player>();
+        var turnedCamera = world.Create("Camera", world.Create("LookRoot", turned)).Transform;
+        turnedCamera.GameObject.AddComponent(new CameraPhysicsHandler { CameraPhysicsPreset = Preset, Random = new RandomSource(5) });
+        var forwardAndRight = new Vector3(2f, 0f, 3f);
+        player.Velocity.Set(forwardAndRight);
+        turnedPlayer.Velocity.Set(Vector3.Transform(forwardAndRight, turned.Transform.Rotation));
+
+        world.Step(20);
+
+        Assert.True(Camera.LocalPosition.Length() > 1e-3f, $"offset {Camera.LocalPosition}");
+        Assert.True(Vector3.Distance(Camera.LocalPosition, turnedCamera.LocalPosition) < 1e-5f, $"{Camera.LocalPosition} against {turnedCamera.LocalPosition}");
+        Assert.True(QuaternionUtil.Angle(Camera.LocalRotation, turnedCamera.LocalRotation) < 1e-3f, $"{Camera.LocalEulerAngles} against {turnedCamera.LocalEulerAngles}");
+        GameObject.Destroy(turned);
+    }
+
+    [Fact]
+    public void ARollingFallSwayRollsTheViewOnlyWhileFalling()
+    {
+        Quieten();
+        Preset.Sway.FallSway = new Vector3(0f, 0f, 10f);
+
+        world.Step(20);
+        Assert.Equal(Quaternion.Identity, Camera.LocalRotation);
+
+        player.IsGrounded.Set(false);
+        player.Velocity.Set(new Vector3(0f, -6f, 0f));
+        world.Step(10);
+        Assert.True(MathF.Abs(MathUtil.WrapAngle(Camera.LocalEulerAngles.Z)) > 0.1f, $"roll {Camera.LocalEulerAngles.Z}");
+    }
+
     [Fact]
     public void ASecondCallForTheCurrentStateQueuesNoForces()
     {
