@@ -65,6 +65,7 @@ internal sealed class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(writer);
         writer.WriteString("scene", Scenes.ActiveScene.Name);
+        WritePlayer(writer);
         for (var i = 0; i < stateWriters.Count; i++)
             stateWriters[i](writer);
     }
@@ -73,6 +74,21 @@ internal sealed class GameHost : IDisposable
     {
         Loop.Audio.Dispose();
         Loop.Physics?.Dispose();
+    }
+
+    /// <summary>Where the walking player stands and faces, when the scene has one.</summary>
+    void WritePlayer(Utf8JsonWriter writer)
+    {
+        var player = Scenes.FindComponent<Fennick.Player>();
+        if (player == null)
+            return;
+        var position = player.Transform.Position;
+        writer.WriteStartArray("playerPosition");
+        writer.WriteNumberValue(Math.Round(position.X, 3));
+        writer.WriteNumberValue(Math.Round(position.Y, 3));
+        writer.WriteNumberValue(Math.Round(position.Z, 3));
+        writer.WriteEndArray();
+        writer.WriteNumber("playerYaw", Math.Round(player.Transform.EulerAngles.Y, 2));
     }
 
     /// <summary>The state block as it stands now, as one JSON object.</summary>

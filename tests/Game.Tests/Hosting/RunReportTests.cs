@@ -36,6 +36,22 @@ public sealed class RunReportTests
     }
 
     [Fact]
+    public void StateCarriesWhereThePlayerStandsAndFaces()
+    {
+        using var host = new GameHost(KeyValueStore.InMemory());
+        var player = new Platform.Scenes.GameObject("Player", host.Scenes.ActiveScene);
+        player.AddComponent<Fennick.Player>();
+        player.Transform.Position = new System.Numerics.Vector3(470f, 12.1f, -160f);
+        player.Transform.EulerAngles = new System.Numerics.Vector3(0f, 30f, 0f);
+
+        using var state = JsonDocument.Parse(host.CaptureState());
+
+        var position = state.RootElement.GetProperty("playerPosition");
+        Assert.Equal([470.0, 12.1, -160.0], position.EnumerateArray().Select(static p => p.GetDouble()));
+        Assert.Equal(30.0, state.RootElement.GetProperty("playerYaw").GetDouble(), 2);
+    }
+
+    [Fact]
     public void ReplacesAnOldReportAndLeavesNoTemporaryFile()
     {
         using var folder = new TemporaryDirectory();
