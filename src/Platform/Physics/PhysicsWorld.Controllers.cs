@@ -57,10 +57,10 @@ public sealed partial class PhysicsWorld
         JVector position = center;
         JVector sweep = direction;
         var orientation = JQuaternion.Identity;
-        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, sweep, distance, sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        hit = new RaycastHit(ColliderOf(proxy!)!, pointB, -JVector.Normalize(normal), lambda);
-        return true;
+        var axis = new Vector3(0f, halfLength, 0f);
+        BeginSweep(center - axis, center + axis, radius, direction, distance);
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, sweep, distance, sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return EndSweep(found, proxy, pointB, normal, lambda, out hit);
     }
 
     /// <summary>A ray that sees what a controller collides with.</summary>
@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var identity = JQuaternion.Identity;
         JVector position = center;
+        var axis = new Vector3(0f, halfLength, 0f);
         var deepest = 0f;
         var push = Vector3.Zero;
         for (var i = 0; i < count; i++)
@@ -98,15 +99,28 @@ public sealed partial class PhysicsWorld
             // Moving bodies are pushed off the capsule by the simulation; the controller gives way only to the rest.
             if (body.MotionType == MotionType.Dynamic)
                 continue;
-            JQuaternion orientation = body.Orientation;
-            JVector bodyPosition = body.Position;
-            if (!NarrowPhase.Collision(capsule, shape, identity, orientation, position, bodyPosition, out _, out _, out var normal, out var penetration))
-                continue;
+            Vector3 away;
+            float penetration;
+            if (shape is ColliderTriangleShape triangle)
+            {
+                triangle.GetWorldVertices(out var a, out var b, out var c);
+                if (!TriangleGeometry.Penetration(center - axis, center + axis, radius, a, b, c, out away, out penetration))
+                    continue;
+            }
+            else
+            {
+                JQuaternion orientation = body.Orientation;
+                JVector bodyPosition = body.Position;
+                if (!NarrowPhase.Collision(capsule, shape, identity, orientation, position, bodyPosition, out _, out _, out var normal, out penetration))
+                    continue;
+                // The normal points from the capsule into the other shape.
+                away = -(Vector3)normal;
+            }
+
             if (penetration <= 0f || penetration <= deepest)
                 continue;
             deepest = penetration;
-            // The normal points from the capsule into the other shape.
-            push = -(Vector3)normal * (penetration + margin);
+            push = away * (penetration + margin);
         }
 
         return push;

@@ -73,10 +73,9 @@ public sealed partial class PhysicsWorld
             return false;
         JVector position = origin;
         JVector sweep = unit;
-        if (!world.DynamicTree.SweepCastSphere(radius, position, sweep, Limit(maxDistance), sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        hit = new RaycastHit(ColliderOf(proxy!)!, pointB, -JVector.Normalize(normal), lambda);
-        return true;
+        BeginSweep(origin, origin, radius, unit, Limit(maxDistance));
+        var found = world.DynamicTree.SweepCastSphere(radius, position, sweep, Limit(maxDistance), sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return EndSweep(found, proxy, pointB, normal, lambda, out hit);
     }
 
     /// <summary>Sweeps a capsule whose cap centres are <paramref name="point1"/> and <paramref name="point2"/>.</summary>
@@ -91,10 +90,9 @@ public sealed partial class PhysicsWorld
         JVector center = (point1 + point2) * 0.5f;
         JQuaternion orientation = halfLength > 1e-6f ? RotationFromY(axis / (2f * halfLength)) : Quaternion.Identity;
         JVector sweep = unit;
-        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, sweep, Limit(maxDistance), sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        hit = new RaycastHit(ColliderOf(proxy!)!, pointB, -JVector.Normalize(normal), lambda);
-        return true;
+        BeginSweep(point1, point2, radius, unit, Limit(maxDistance));
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, sweep, Limit(maxDistance), sweepPre, sweepFromOutside, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return EndSweep(found, proxy, pointB, normal, lambda, out hit);
     }
 
     /// <summary>Colliders overlapping the sphere, in order of creation. Allocates the array.</summary>
@@ -121,7 +119,7 @@ public sealed partial class PhysicsWorld
         rayPre = Accepts;
         rayClosest = static result => result.Normal != JVector.Zero;
         rayCollect = Collect;
-        sweepPre = Accepts;
+        sweepPre = AcceptsForSweep;
         sweepFromOutside = static result => result.Lambda > 0f;
     }
 
@@ -218,11 +216,21 @@ public sealed partial class PhysicsWorld
             var collider = ColliderOf(proxy)!;
             if (Contains(overlapped, found, collider))
                 continue;
-            var body = shape.RigidBody;
-            JQuaternion orientation = body.Orientation;
-            JVector bodyPosition = body.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition))
-                continue;
+            if (shape is ColliderTriangleShape triangle)
+            {
+                triangle.GetWorldVertices(out var a, out var b, out var c);
+                if (!TriangleGeometry.Overlaps(center, center, radius, a, b, c))
+                    continue;
+            }
+            else
+            {
+                var body = shape.RigidBody;
+                JQuaternion orientation = body.Orientation;
+                JVector bodyPosition = body.Position;
+                if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition))
+                    continue;
+            }
+
             if (found == overlapped.Length)
                 Array.Resize(ref overlapped, overlapped.Length * 2);
             overlapped[found++] = collider;

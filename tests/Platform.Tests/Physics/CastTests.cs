@@ -193,6 +193,85 @@ public sealed class CastTests : IDisposable
         Assert.True(hit.Normal.Y > 0.9f && hit.Normal.X < 0f);
     }
 
+    /// <summary>
+    /// Ground rising 0.2 m per metre along x over 10 × 10 m, as a terrain or a mesh, with a crate standing on it at
+    /// x = 2 and one buried under it at x = 7.
+    /// </summary>
+    void Slope(bool asMesh)
+    {
+        var heights = new float[11 * 11];
+        var vertices = new Vector3[11 * 11];
+        for (var z = 0; z < 11; z++)
+        {
+            for (var x = 0; x < 11; x++)
+            {
+                heights[z * 11 + x] = 0.2f * x;
+                vertices[z * 11 + x] = new Vector3(x, 0.2f * x, z);
+            }
+        }
+
+        var slope = scene.Create("Slope");
+        if (asMesh)
+        {
+            var indices = new List<int>();
+            for (var z = 0; z < 10; z++)
+            {
+                for (var x = 0; x < 10; x++)
+                {
+                    var corner = z * 11 + x;
+                    indices.AddRange([corner, corner + 11, corner + 1, corner + 1, corner + 11, corner + 12]);
+                }
+            }
+
+            slope.AddComponent<MeshCollider>().SetMesh(vertices, indices.ToArray());
+        }
+        else
+        {
+            slope.AddComponent<TerrainCollider>().SetHeights(heights, 11, 11, 1f, 1f);
+        }
+
+        scene.Create("Crate", new Vector3(2f, 0.9f, 5f)).AddComponent<BoxCollider>();
+        scene.Create("Buried", new Vector3(7f, 0.4f, 5f)).AddComponent<BoxCollider>();
+    }
+
+    [Theory]
+    [InlineData(false, false, 4.3f, "Slope", 8.630f, -0.196f)]
+    [InlineData(true, false, 4.3f, "Slope", 8.630f, -0.196f)]
+    [InlineData(false, true, 4.3f, "Slope", 8.834f, -0.196f)]
+    [InlineData(true, true, 4.3f, "Slope", 8.834f, -0.196f)]
+    [InlineData(false, false, 2f, "Crate", 8.1f, 0f)]
+    [InlineData(false, false, 7f, "Slope", 8.090f, -0.196f)]
+    [InlineData(true, true, 7f, "Slope", 8.294f, -0.196f)]
+    public void ShapeCastsStopWhereTheyFirstTouchTerrainAndMeshes(bool asMesh, bool capsule, float x, string expected, float distance, float normalX)
+    {
+        Slope(asMesh);
+        var start = new Vector3(x, 10f, 5f);
+
+        // A 0.5 m sphere, or a capsule of radius 0.3 standing 1.2 m between its cap centres.
+        var found = capsule
+            ? scene.World.CapsuleCast(start, start + new Vector3(0f, 1.2f, 0f), 0.3f, -Vector3.UnitY, out var hit, 20f)
+            : scene.World.SphereCast(start, 0.5f, -Vector3.UnitY, out hit, 20f);
+
+        Assert.True(found);
+        Assert.Equal(expected, hit.GameObject.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(normalX, hit.Normal.X, 3);
+        Assert.True(hit.Normal.Y > 0.98f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShapeCastsSkipTerrainTheyStartIn(bool asMesh)
+    {
+        Slope(asMesh);
+
+        // The sphere's centre is 4 cm above the ground: it starts inside.
+        Assert.False(scene.World.SphereCast(new Vector3(4.3f, 0.9f, 5f), 0.5f, -Vector3.UnitY, out _, 20f));
+        Assert.True(scene.World.SphereCast(new Vector3(4.3f, 1.5f, 5f), 0.5f, -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(0.130f, hit.Distance, 3);
+    }
+
     [Fact]
     public void MeshWoundLikeARenderMeshFacesItsFront()
     {

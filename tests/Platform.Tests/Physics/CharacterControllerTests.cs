@@ -182,6 +182,49 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.True(walker.Transform.Position.X > 3f);
     }
 
+    [Theory]
+    [InlineData(false, 1.6f, 0.4f)]
+    [InlineData(false, 2.51f, 2.49f)]
+    [InlineData(false, 3.13f, 3.44f)]
+    [InlineData(true, 1.6f, 0.4f)]
+    [InlineData(true, 3.13f, 3.44f)]
+    public void StaysPutWhereItStandsOnTerrain(bool asMesh, float x, float z)
+    {
+        Mound(asMesh);
+        var ground = GroundHeight(x, z);
+        var walker = Walker(new Vector3(x, ground + 0.3f, z));
+        for (var i = 0; i < 60; i++)
+            StandStill(walker);
+        var settled = walker.Transform.Position;
+
+        for (var i = 0; i < 300; i++)
+        {
+            StandStill(walker);
+            var feet = walker.Transform.Position;
+            Assert.True(walker.IsGrounded, $"in the air at frame {i}");
+            Assert.True(Vector3.Distance(settled, feet) < 1e-4f, $"crept from {settled} to {feet} by frame {i}");
+        }
+
+        // Feet above the ground, held up on a slope by the rounded bottom, and not floating.
+        Assert.InRange(settled.Y - ground, 0f, 0.12f);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    public void ClimbsOutOfTerrainItWasPlacedIn(float sunk)
+    {
+        var terrain = scene.Create("Terrain", new Vector3(-5f, 0f, -5f)).AddComponent<TerrainCollider>();
+        terrain.SetHeights(new float[21 * 21], 21, 21, 0.5f, 0.5f);
+        var walker = Walker(new Vector3(0.1f, -sunk, 0.2f));
+
+        for (var i = 0; i < 5; i++)
+            StandStill(walker);
+
+        Assert.True(walker.IsGrounded);
+        Assert.InRange(walker.Transform.Position.Y, 0f, 0.05f);
+    }
+
     [Fact]
     public void RidesAPlatformThatMovesUnderIt()
     {
@@ -252,6 +295,62 @@ public sealed class CharacterControllerTests : IDisposable
         var feet = walker.Transform.Position;
         Assert.InRange(feet.X, 0.65f, 0.7f);
         Assert.InRange(feet.Z, 1.9f, 2.05f);
+    }
+
+    /// <summary>
+    /// A rough 5 m mound of 512 small triangles, as the placeholder scene has, from the origin along +x and +z; as a
+    /// terrain or as a mesh of the same triangles.
+    /// </summary>
+    void Mound(bool asMesh)
+    {
+        const int samples = 17;
+        const float cell = 5f / (samples - 1);
+        var heights = new float[samples * samples];
+        var vertices = new Vector3[samples * samples];
+        for (var z = 0; z < samples; z++)
+        {
+            for (var x = 0; x < samples; x++)
+            {
+                var u = x / (samples - 1f) * 2f - 1f;
+                var v = z / (samples - 1f) * 2f - 1f;
+                var falloff = MathF.Max(0f, 1f - (u * u + v * v));
+                var height = falloff * (falloff * 0.8f + 0.08f * MathF.Sin(x * 1.7f) * MathF.Cos(z * 1.3f));
+                heights[z * samples + x] = height;
+                vertices[z * samples + x] = new Vector3(x * cell, height, z * cell);
+            }
+        }
+
+        var mound = scene.Create("Mound");
+        if (!asMesh)
+        {
+            mound.AddComponent<TerrainCollider>().SetHeights(heights, samples, samples, cell, cell);
+            return;
+        }
+
+        var indices = new List<int>();
+        for (var z = 0; z < samples - 1; z++)
+        {
+            for (var x = 0; x < samples - 1; x++)
+            {
+                var corner = z * samples + x;
+                indices.AddRange([corner, corner + samples, corner + 1, corner + 1, corner + samples, corner + samples + 1]);
+            }
+        }
+
+        mound.AddComponent<MeshCollider>().SetMesh(vertices, indices.ToArray());
+    }
+
+    float GroundHeight(float x, float z)
+    {
+        Assert.True(scene.World.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit));
+        return hit.Point.Y;
+    }
+
+    /// <summary>A frame of standing: pressed down by one step of gravity, then the world steps.</summary>
+    void StandStill(CharacterController controller)
+    {
+        controller.Move(new Vector3(0f, Gravity * PhysicsScene.Step, 0f));
+        scene.Run();
     }
 
     /// <summary>Moves its kinematic platform in the fixed step, as kinematic movers should, sideways and up and down.</summary>
