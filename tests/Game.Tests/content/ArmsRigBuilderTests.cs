@@ -68,4 +68,28 @@ public sealed class ArmsRigBuilderTests
 
         Assert.True(pivot.LocalPosition.Z < -0.003f, $"pivot at {pivot.LocalPosition}");
     }
+
+    [Fact]
+    public void SwayingAndPosingArmsAllocateNothingPerFrame()
+    {
+        var animator = rig.GetComponentInChildren<HandsAnimator>(includeInactive: true)!;
+        player.Walk.ForceStart();
+        player.Velocity.Set(new Vector3(1f, 0f, 3f));
+        player.LookInput.Set(new Vector2(2f, 1f));
+        world.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var frame = 0; frame < 100; frame++)
+        {
+            player.MoveCycle.Set(frame % 25 / 25f);
+            if (frame % 25 == 24)
+                player.MoveCycleEnded.Send();
+            animator.SetBool(HandsAnimator.HandsParameter, frame % 40 < 20);
+            if (frame == 50)
+                animator.SetTrigger(HandsAnimator.HeartParameter);
+            world.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
