@@ -20,14 +20,25 @@ internal static class WindowedRun
             return null;
         }
 
+        var window = new WindowHost(new WindowSettings());
+        // The walking player decides when the mouse is captured for looking; the window carries it out.
+        Fennick.CursorLock.Apply = locked =>
+        {
+            if (window.InputSource != null)
+                window.InputSource.CursorLocked = locked;
+        };
         try
         {
-            return new WindowHost(new WindowSettings()).Run(host.Loop, options.FrameLimit, options.ScreenshotPath, options.ScreenshotFrame);
+            return window.Run(host.Loop, options.FrameLimit, options.ScreenshotPath, options.ScreenshotFrame);
         }
         catch (InvalidOperationException exception)
         {
             errors.WriteLine("velmora: could not open the game window: " + exception.Message);
             return null;
+        }
+        finally
+        {
+            Fennick.CursorLock.Apply = null;
         }
     }
 }

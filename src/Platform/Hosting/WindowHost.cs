@@ -44,6 +44,9 @@ public sealed partial class WindowHost : IRenderer
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The window's keyboard, mouse and pads while it runs (the game captures or frees the cursor here), else null.</summary>
+    public RaylibInputSource? InputSource { get; private set; }
+
     /// <summary>On Linux and the BSDs a window needs an X or Wayland display; Windows and macOS always have one.</summary>
     public static bool IsDisplayAvailable()
     {
@@ -76,6 +79,7 @@ public sealed partial class WindowHost : IRenderer
         IsRunning = true;
         var previousRenderer = loop.Renderer;
         var devices = new RaylibInputSource();
+        InputSource = devices;
         loop.Input.AddSource(devices);
         try
         {
@@ -108,6 +112,7 @@ public sealed partial class WindowHost : IRenderer
         finally
         {
             loop.Input.RemoveSource(devices);
+            InputSource = null;
             loop.Renderer = previousRenderer;
             ui?.Dispose();
             world?.Dispose();
