@@ -7,7 +7,16 @@ namespace Fennick;
 /// <summary>The player character's entity, on the root object of the character.</summary>
 internal sealed class Player : Humanoid
 {
+    PlayerCamera? m_PlayerCamera;
+
     public Player() => CreateMembers();
+
+    /// <summary>The first-person camera, set in the scene.</summary>
+    public PlayerCamera? Camera
+    {
+        get => m_PlayerCamera;
+        set => m_PlayerCamera = value;
+    }
 
     /// <summary>Phase of the current step, 0 to 1.</summary>
     public Value<float> MoveCycle { get; private set; }

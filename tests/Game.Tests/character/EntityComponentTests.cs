@@ -119,6 +119,18 @@ public sealed class EntityComponentTests
     }
 
     [Fact]
+    public void ACopiedPlayersCameraIsTheCopiedCamera()
+    {
+        var original = world.Create("Player");
+        var player = original.AddComponent<Player>();
+        player.Camera = world.Create("View", original).AddComponent<PlayerCamera>();
+
+        var copy = GameObject.Instantiate(original);
+
+        Assert.Same(copy.Transform.GetChild(0).GameObject.GetComponent<PlayerCamera>(), copy.GetComponent<Player>()!.Camera);
+    }
+
+    [Fact]
     public void ACopiedComponentFindsThePlayerItWasCopiedUnder()
     {
         var first = world.Create("First").AddComponent<Player>();
