@@ -9,10 +9,12 @@ internal static class SceneCatalog
 {
     public const string Placeholder = "placeholder";
 
+    public const string Playground = PlaygroundSceneBuilder.Name;
+
     /// <summary>Where a plain start lands until the main menu exists.</summary>
     public const string StartScene = Placeholder;
 
-    public static IReadOnlyList<string> Names { get; } = [Placeholder];
+    public static IReadOnlyList<string> Names { get; } = [Placeholder, Playground];
 
     public static bool Contains(string name)
     {
@@ -30,5 +32,6 @@ internal static class SceneCatalog
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(store);
         scenes.RegisterScene(Placeholder, new PlaceholderSceneBuilder(store).Build);
+        scenes.RegisterScene(Playground, static scene => PlaygroundSceneBuilder.Build(scene));
     }
 }
