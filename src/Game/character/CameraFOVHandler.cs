@@ -61,7 +61,9 @@ internal sealed class CameraFOVHandler : PlayerComponent
         var player = Player;
         if (player == null)
             return;
-        m_PlayerCam ??= player.GetComponentInChildren<PlayerCamera>(includeInactive: true)?.WorldCamera;
+        // The player's own reference first; a scene that left it unset still has its view below the player.
+        var view = player.Camera ?? player.GetComponentInChildren<PlayerCamera>(includeInactive: true);
+        m_PlayerCam ??= view?.WorldCamera;
         ChangeFOVState(m_IdleCameraFOV);
         player.Aim.AddStartListener(OnAimStart);
         player.Aim.AddStopListener(OnAimStop);

@@ -18,7 +18,7 @@ public sealed class CameraFOVHandlerTests
         var root = world.Create("Player");
         player = root.AddComponent<Player>();
         var lookRoot = world.Create("LookRoot", root);
-        lookRoot.AddComponent(new PlayerCamera { LookRoot = lookRoot.Transform, Raw = true });
+        player.Camera = lookRoot.AddComponent(new PlayerCamera { LookRoot = lookRoot.Transform, Raw = true });
         camera = world.Create("Camera", lookRoot).AddComponent<Camera>();
         camera.FieldOfView = 40f;
         handler = root.AddComponent(new CameraFOVHandler
