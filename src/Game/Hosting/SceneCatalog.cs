@@ -32,6 +32,6 @@ internal static class SceneCatalog
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(store);
         scenes.RegisterScene(Placeholder, new PlaceholderSceneBuilder(store).Build);
-        scenes.RegisterScene(Playground, static scene => PlaygroundSceneBuilder.Build(scene));
+        scenes.RegisterScene(Playground, static scene => PlaygroundSceneBuilder.Build(scene, static (scene, shapes, feet) => PlayerBuilder.Build(scene, shapes, feet)));
     }
 }

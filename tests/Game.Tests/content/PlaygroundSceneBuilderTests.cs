@@ -1,4 +1,5 @@
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Physics;
 using Platform.Storage;
 using Velmora.Hosting;
@@ -25,5 +26,27 @@ public sealed class PlaygroundSceneBuilderTests
         var crate = host.Scenes.Find("Push crate")!;
         Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.5f);
         Assert.False(crate.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void ThePlayerWalksForwardAtWalkingPaceWhileWIsHeld()
+    {
+        var store = KeyValueStore.InMemory();
+        using var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(SceneCatalog.Playground);
+        var keys = new ScriptedInputSource();
+        host.Loop.Input.AddSource(keys);
+        HeadlessHost.Run(host.Loop, 10);
+        var player = host.Scenes.FindComponent<Fennick.Player>()!;
+        var start = player.Transform.Position;
+
+        keys.Press("<Keyboard>/w");
+        HeadlessHost.Run(host.Loop, 120);
+
+        Assert.Equal(2.5f, player.Velocity.Val.Z, 0.05f);
+        Assert.InRange(player.Transform.Position.Z - start.Z, 3.8f, 5f);
+        Assert.True(player.IsGrounded.Val);
+        Assert.NotNull(host.Scenes.Find("Arms camera"));
     }
 }
