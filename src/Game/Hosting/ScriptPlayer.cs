@@ -1,6 +1,11 @@
 using System.Text.Json;
 using Platform.Diagnostics;
+using System.Numerics;
 using Platform.Input;
+using Platform.Mathematics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Ui;
 
 namespace Velmora.Hosting;
@@ -13,7 +18,11 @@ internal sealed class ScriptPlayer
 {
     readonly GameHost host;
     readonly List<byte[]> snapshots = [];
-    bool warnedAboutGoto;
+    /// <summary>How far from the object's side the player is put, in metres.</summary>
+    const float GotoDistanceMetres = 1.2f;
+    const float GroundProbeMetres = 3f;
+
+    readonly List<MeshRenderer> renderers = [];
 
     ScriptPlayer(GameHost host, InputScript script)
     {
@@ -68,6 +77,56 @@ internal sealed class ScriptPlayer
         writer.WriteEndArray();
     }
 
+    /// <summary>
+    /// Puts the walking player on the ground 1.2 m out from the named object's side nearest to where the player
+    /// stands, facing the object's centre, so plays stay valid when the map's layout changes.
+    /// </summary>
+    void Goto(in ScriptCommand command)
+    {
+        var player = host.Scenes.FindComponent<Fennick.Player>();
+        var target = host.Scenes.Find(command.Name);
+        if (player == null || target == null)
+        {
+            Log.Warning($"Script line {command.LineNumber}: 'goto {command.Name}' needs " + (player == null ? "the walking player in this scene." : "an active object of that name."));
+            return;
+        }
+
+        var bounds = BoundsOf(target);
+        var away = player.Transform.Position - bounds.Center;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-6f)
+            away = -target.Transform.Forward with { Y = 0f };
+        away = away.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(away);
+        // The box's reach along that direction, so big objects are not walked into.
+        var reach = MathF.Abs(away.X) * bounds.Extents.X + MathF.Abs(away.Z) * bounds.Extents.Z;
+        var feet = bounds.Center + away * (reach + GotoDistanceMetres);
+        feet.Y = GroundBelow(feet, bounds);
+
+        player.Transform.Position = feet;
+        var yaw = MathF.Atan2(-away.X, -away.Z) * MathUtil.Rad2Deg;
+        player.Transform.Rotation = QuaternionUtil.FromEuler(0f, yaw, 0f);
+        if (player.Camera != null)
+            player.Camera.LookAngles = new Vector2(0f, yaw);
+    }
+
+    Bounds BoundsOf(GameObject target)
+    {
+        target.GetComponentsInChildren(renderers);
+        if (renderers.Count == 0)
+            return new Bounds(target.Transform.Position, Vector3.Zero);
+        var bounds = renderers[0].Bounds;
+        for (var i = 1; i < renderers.Count; i++)
+            bounds = bounds.Encapsulate(renderers[i].Bounds);
+        return bounds;
+    }
+
+    static float GroundBelow(Vector3 point, in Bounds bounds)
+    {
+        var top = MathF.Max(point.Y, bounds.Max.Y) + GroundProbeMetres;
+        var start = point with { Y = top };
+        return Physics.Raycast(start, -Vector3.UnitY, out var hit, top - bounds.Min.Y + GroundProbeMetres) ? hit.Point.Y : bounds.Min.Y;
+    }
+
     /// <summary>Points the mouse at the middle of the named element and taps its left button: down one frame, up the next.</summary>
     void Click(in ScriptCommand command)
     {
@@ -93,9 +152,7 @@ internal sealed class ScriptPlayer
                 Click(command);
                 break;
             case ScriptCommandKind.Goto:
-                if (!warnedAboutGoto)
-                    Log.Warning($"Script line {command.LineNumber}: 'goto' needs the walking player, which this scene does not have.");
-                warnedAboutGoto = true;
+                Goto(command);
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Platform.Storage;
 using Velmora.Hosting;
@@ -48,6 +49,29 @@ public sealed class ScriptPlayerTests
 
         var coins = host.Scenes.Find("Coin count")!.GetComponent<Platform.Ui.Text>()!;
         Assert.Equal("130", coins.Value);
+    }
+
+    [Fact]
+    public void GotoPutsThePlayerBesideTheObjectFacingIt()
+    {
+        using var folder = new TemporaryDirectory();
+        var scriptPath = folder.Combine("goto.txt");
+        File.WriteAllText(scriptPath, "0.3 goto Push crate\n0.6 snapshot\n");
+        var store = KeyValueStore.InMemory();
+        using var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(SceneCatalog.Playground);
+        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
+
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 50);
+
+        var player = host.Scenes.FindComponent<Fennick.Player>()!.Transform;
+        var crate = host.Scenes.Find("Push crate")!.Transform.Position;
+        // The crate is 0.9 m across: its side, then 1.2 m, on the side the player came from.
+        Assert.Equal(crate.Z - 0.45f - 1.2f, player.Position.Z, 0.05f);
+        Assert.Equal(crate.X, player.Position.X, 0.05f);
+        Assert.InRange(player.Position.Y, -0.05f, 0.1f);
+        Assert.True(Vector3.Dot(player.Forward, Vector3.UnitZ) > 0.99f);
     }
 
     [Theory]
