@@ -17,4 +17,20 @@ internal sealed class BobModule
     public Vector3 RotationAmplitude { get; set; } = new(0.35f, 0.5f, 0f);
 
     public BobModule Clone() => (BobModule)MemberwiseClone();
+
+    /// <summary>
+    /// The bob's push at <paramref name="phase"/> radians for the given amplitudes (already in units and degrees):
+    /// side-to-side and forward once a stride, up and pitch twice.
+    /// </summary>
+    public static void Evaluate(float phase, Vector3 position, Vector3 rotation, float positionOffset, float rotationOffset, out Vector3 positionPush, out Vector3 rotationPush)
+    {
+        positionPush = new Vector3(
+            -position.X * MathF.Cos(phase + positionOffset),
+            position.Y * MathF.Cos(2f * phase + positionOffset),
+            position.Z * MathF.Cos(phase + positionOffset));
+        rotationPush = new Vector3(
+            rotation.X * MathF.Cos(2f * phase + rotationOffset),
+            rotation.Y * MathF.Cos(phase + rotationOffset),
+            rotation.Z * MathF.Cos(phase + rotationOffset));
+    }
 }

@@ -346,14 +346,9 @@ internal sealed class CameraPhysicsHandler : PlayerComponent
         var rotationOffset = m_SpringController.RotationBobOffset;
         var position = bob.PositionAmplitude * (0.0001f * modifier);
         var rotation = bob.RotationAmplitude * (0.001f * modifier);
-        m_StatePosition += new Vector3(
-            -position.X * MathF.Cos(phase + positionOffset),
-            position.Y * MathF.Cos(2f * phase + positionOffset),
-            position.Z * MathF.Cos(phase + positionOffset));
-        m_StateRotation += new Vector3(
-            rotation.X * MathF.Cos(2f * phase + rotationOffset),
-            rotation.Y * MathF.Cos(phase + rotationOffset),
-            rotation.Z * MathF.Cos(phase + rotationOffset));
+        BobModule.Evaluate(phase, position, rotation, positionOffset, rotationOffset, out var positionPush, out var rotationPush);
+        m_StatePosition += positionPush;
+        m_StateRotation += rotationPush;
     }
 
     void UpdateSway(Player player, SwayModule sway, float stepSeconds)
