@@ -21,6 +21,11 @@ internal static class PlayerBuilder
     const float HeightMetres = 1.8f;
     const float RadiusMetres = 0.3f;
     const float EyeHeightMetres = 1.6f;
+
+    // A desktop mouse reports far more pixels per hand movement than a thumb on glass: about 0.12° a pixel,
+    // with the same calmer share in the air.
+    const float DesktopLookSensitivity = 0.4f;
+    const float DesktopAirborneLookSensitivity = 0.12f;
     static readonly Color SkyColor = Color.FromHex("#9ccbea");
 
     public static GameObject Build(Scene scene, ShapeKit shapes, Vector3 feet, float yawDegrees = 0f)
@@ -54,7 +59,14 @@ internal static class PlayerBuilder
         camera.ClearColor = SkyColor;
         eye.AddComponent<AudioListener>();
         var motion = eye.AddComponent(new CameraPhysicsHandler { CameraPhysicsPreset = new CameraPhysicsPreset() });
-        player.Camera = lookRoot.AddComponent(new PlayerCamera { LookRoot = lookRoot.Transform, WorldCamera = camera, Physics = motion });
+        player.Camera = lookRoot.AddComponent(new PlayerCamera
+        {
+            LookRoot = lookRoot.Transform,
+            WorldCamera = camera,
+            Physics = motion,
+            Sensitivity = DesktopLookSensitivity,
+            AirborneSensitivity = DesktopAirborneLookSensitivity,
+        });
 
         ArmsRigBuilder.Build(camera, shapes);
         return root;
