@@ -45,6 +45,7 @@ internal static class PlayerBuilder
         root.AddComponent<PlayerInput_PC>();
         root.AddComponent<PlayerMovement>();
         root.AddComponent<CameraFOVHandler>();
+        root.AddComponent<PlayerDeath>();
         var voice = root.AddComponent(new AudioSource { Group = AudioGroup.Effects });
         root.AddComponent(new PlayerAudio { AudioSource = voice, PlayerMovementAudio = PlayerSounds.CreateMovementAudio() });
 
