@@ -49,4 +49,33 @@ public sealed class PlaygroundSceneBuilderTests
         Assert.True(player.IsGrounded.Val);
         Assert.NotNull(host.Scenes.Find("Arms camera"));
     }
+
+    [Fact]
+    public void FootstepsSoundLikeTheGroundUnderfoot()
+    {
+        var store = KeyValueStore.InMemory();
+        using var host = new GameHost(store);
+        SceneCatalog.Register(host.Scenes, store);
+        host.Scenes.LoadScene(SceneCatalog.Playground);
+        var keys = new ScriptedInputSource();
+        host.Loop.Input.AddSource(keys);
+        HeadlessHost.Run(host.Loop, 10);
+
+        // From the grass yard onto the asphalt floor, which starts at z = 0.
+        keys.Press("<Keyboard>/w");
+        HeadlessHost.Run(host.Loop, 200);
+
+        var played = ((Platform.Audio.SilentAudioBackend)host.Loop.Audio.Backend).Events;
+        var grass = 0;
+        var asphalt = 0;
+        foreach (var sound in played)
+        {
+            if (sound.Kind != Platform.Audio.AudioEventKind.Play)
+                continue;
+            grass += sound.ClipName.StartsWith("FootstepGrass", StringComparison.Ordinal) ? 1 : 0;
+            asphalt += sound.ClipName.StartsWith("FootstepAsphalt", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        Assert.True(grass >= 1 && asphalt >= 1, $"{grass} on grass, {asphalt} on asphalt");
+    }
 }
