@@ -13,10 +13,7 @@ public sealed class ScriptPlayerTests
         using var folder = new TemporaryDirectory();
         var scriptPath = folder.Combine("play.txt");
         File.WriteAllText(scriptPath, "0.0 press <Keyboard>/w\n0.2 snapshot # early\n0.4 release <Keyboard>/w\n0.5 snapshot\n");
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Placeholder);
+        using var host = SceneHost.Start(SceneCatalog.Placeholder);
         var frames = 0;
         host.AddStateWriter(json => json.WriteNumber("frame", frames));
 
@@ -39,10 +36,7 @@ public sealed class ScriptPlayerTests
         using var folder = new TemporaryDirectory();
         var scriptPath = folder.Combine("click.txt");
         File.WriteAllText(scriptPath, "0.3 click Collect button\n0.6 click Collect button\n0.9 click Nothing here\n");
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Placeholder);
+        using var host = SceneHost.Start(SceneCatalog.Placeholder);
         Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
 
         Platform.Hosting.HeadlessHost.Run(host.Loop, 70);
@@ -57,10 +51,7 @@ public sealed class ScriptPlayerTests
         using var folder = new TemporaryDirectory();
         var scriptPath = folder.Combine("goto.txt");
         File.WriteAllText(scriptPath, "0.3 goto Push crate\n0.6 snapshot\n");
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Playground);
+        using var host = SceneHost.Start(SceneCatalog.Playground);
         Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
 
         Platform.Hosting.HeadlessHost.Run(host.Loop, 50);

@@ -1,7 +1,5 @@
 using Fennick;
 using Platform.Hosting;
-using Platform.Input;
-using Platform.Storage;
 using Velmora.Hosting;
 
 namespace Velmora.Tests.Character;
@@ -12,12 +10,8 @@ public sealed class DeathPauseTests
     [Fact]
     public void DyingWhileWalkingBringsThePlayerToRestAndContinueHandsControlBack()
     {
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Playground);
-        var keys = new ScriptedInputSource();
-        host.Loop.Input.AddSource(keys);
+        using var host = SceneHost.Start(SceneCatalog.Playground);
+        var keys = host.AddKeys();
         HeadlessHost.Run(host.Loop, 10);
         var player = host.Scenes.FindComponent<Player>()!;
         var bridge = host.Scenes.FindComponent<PlayerInput_PC>()!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
-using Platform.Storage;
 using Velmora.Hosting;
 
 namespace Velmora.Tests.Content;
@@ -38,12 +37,5 @@ public sealed class PhysicsDemoTests
         Assert.InRange(end.Y, -0.05f, 0.05f);
     }
 
-    static GameHost PlaceholderHost()
-    {
-        var store = KeyValueStore.InMemory();
-        var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Placeholder);
-        return host;
-    }
+    static GameHost PlaceholderHost() => SceneHost.Start(SceneCatalog.Placeholder);
 }

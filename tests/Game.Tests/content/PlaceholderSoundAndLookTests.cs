@@ -1,7 +1,6 @@
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
-using Platform.Storage;
 using Velmora.Content;
 using Velmora.Hosting;
 
@@ -41,12 +40,5 @@ public sealed class PlaceholderSoundAndLookTests
         Assert.InRange(turned, 65f, 75f);
     }
 
-    static GameHost PlaceholderHost()
-    {
-        var store = KeyValueStore.InMemory();
-        var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Placeholder);
-        return host;
-    }
+    static GameHost PlaceholderHost() => SceneHost.Start(SceneCatalog.Placeholder);
 }

@@ -1,7 +1,5 @@
 using Platform.Hosting;
-using Platform.Input;
 using Platform.Physics;
-using Platform.Storage;
 using Velmora.Hosting;
 
 namespace Velmora.Tests.Content;
@@ -11,10 +9,7 @@ public sealed class PlaygroundSceneBuilderTests
     [Fact]
     public void ThePlaygroundStartsByNameAndTheCrateSettlesOnSolidFloors()
     {
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Playground);
+        using var host = SceneHost.Start(SceneCatalog.Playground);
 
         HeadlessHost.Run(host.Loop, 120);
 
@@ -31,12 +26,8 @@ public sealed class PlaygroundSceneBuilderTests
     [Fact]
     public void ThePlayerWalksForwardAtWalkingPaceWhileWIsHeld()
     {
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Playground);
-        var keys = new ScriptedInputSource();
-        host.Loop.Input.AddSource(keys);
+        using var host = SceneHost.Start(SceneCatalog.Playground);
+        var keys = host.AddKeys();
         HeadlessHost.Run(host.Loop, 10);
         var player = host.Scenes.FindComponent<Fennick.Player>()!;
         var start = player.Transform.Position;
@@ -53,12 +44,8 @@ public sealed class PlaygroundSceneBuilderTests
     [Fact]
     public void FootstepsSoundLikeTheGroundUnderfoot()
     {
-        var store = KeyValueStore.InMemory();
-        using var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Playground);
-        var keys = new ScriptedInputSource();
-        host.Loop.Input.AddSource(keys);
+        using var host = SceneHost.Start(SceneCatalog.Playground);
+        var keys = host.AddKeys();
         HeadlessHost.Run(host.Loop, 10);
 
         // From the grass yard onto the asphalt floor, which starts at z = 0.
