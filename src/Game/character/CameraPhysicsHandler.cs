@@ -355,13 +355,9 @@ internal sealed class CameraPhysicsHandler : PlayerComponent
     {
         var k = stepSeconds * (player.Aim.Active ? sway.AimMultiplier : 1f);
 
-        var look = player.LookInput.Val * sway.LookInputMultiplier;
-        if (look.LengthSquared() > sway.MaxLookInput * sway.MaxLookInput)
-            look = Vector2.Normalize(look) * sway.MaxLookInput;
-        var lookPosition = sway.LookPositionSway * 0.125f;
-        m_PositionSpring.AddForce(new Vector3(look.X * lookPosition.X, -look.Y * lookPosition.Y, -look.Y * lookPosition.Z) * k);
-        var lookRotation = sway.LookRotationSway * 1.25f;
-        m_RotationSpring.AddForce(new Vector3(look.Y * lookRotation.X, -look.X * lookRotation.Y, -look.X * lookRotation.Z) * k);
+        sway.LookForces(sway.LimitLook(player.LookInput.Val), k, out var lookPush, out var lookTurn);
+        m_PositionSpring.AddForce(lookPush);
+        m_RotationSpring.AddForce(lookTurn);
 
         var velocity = player.Velocity.Val;
         var verticalSpeed = MathF.Abs(velocity.Y) >= FallSwaySpeed ? velocity.Y : 0f;
@@ -372,16 +368,9 @@ internal sealed class CameraPhysicsHandler : PlayerComponent
         var fall = verticalSpeed * 0.2f * k * (player.IsGrounded.Val ? 15f * k : 1f);
         m_RotationSpring.AddForce(sway.FallSway * fall);
 
-        var strafePosition = sway.StrafePositionSway * 0.08f;
-        m_PositionSpring.AddForce(new Vector3(
-            local.X * strafePosition.X,
-            -MathF.Abs(local.X * strafePosition.Y),
-            -local.Z * strafePosition.Z) * k);
-        var strafeRotation = sway.StrafeRotationSway * 8f;
-        m_RotationSpring.AddForce(new Vector3(
-            -MathF.Abs(local.X * strafeRotation.X),
-            -local.X * strafeRotation.Y,
-            local.X * strafeRotation.Z) * k);
+        sway.StrafeForces(local, k, out var strafePush, out var strafeTurn);
+        m_PositionSpring.AddForce(strafePush);
+        m_RotationSpring.AddForce(strafeTurn);
     }
 
     void UpdateNoise(Player player, NoiseModule aimNoise, NoiseModule stateNoise)

@@ -233,13 +233,9 @@ internal sealed class EquipmentPhysicsHandler : PlayerComponent
         var positionSpring = m_PositionSpring!;
         var rotationSpring = m_RotationSpring!;
 
-        var look = player.LookInput.Val * sway.LookInputMultiplier;
-        if (look.LengthSquared() > sway.MaxLookInput * sway.MaxLookInput)
-            look = Vector2.Normalize(look) * sway.MaxLookInput;
-        var lookPosition = sway.LookPositionSway * 0.125f;
-        positionSpring.AddForce(new Vector3(look.X * lookPosition.X, -look.Y * lookPosition.Y, -look.Y * lookPosition.Z) * k);
-        var lookRotation = sway.LookRotationSway * 1.25f;
-        rotationSpring.AddForce(new Vector3(look.Y * lookRotation.X, -look.X * lookRotation.Y, -look.X * lookRotation.Z) * k);
+        sway.LookForces(sway.LimitLook(player.LookInput.Val), k, out var lookPush, out var lookTurn);
+        positionSpring.AddForce(lookPush);
+        rotationSpring.AddForce(lookTurn);
 
         var velocity = player.Velocity.Val;
         var local = Transform.InverseTransformVector(velocity * VelocitySwayScale);
@@ -250,16 +246,9 @@ internal sealed class EquipmentPhysicsHandler : PlayerComponent
         var fall = fallSpeed * 0.2f * stepSeconds * (player.IsGrounded.Val ? 30f * stepSeconds : 1f);
         rotationSpring.AddForce(sway.FallSway * fall);
 
-        var strafePosition = sway.StrafePositionSway * 0.08f;
-        positionSpring.AddForce(new Vector3(
-            local.X * strafePosition.X,
-            -MathF.Abs(local.X * strafePosition.Y),
-            -local.Z * strafePosition.Z) * k);
-        var strafeRotation = sway.StrafeRotationSway * 8f;
-        rotationSpring.AddForce(new Vector3(
-            -MathF.Abs(local.X * strafeRotation.X),
-            -local.X * strafeRotation.Y,
-            local.X * strafeRotation.Z) * k);
+        sway.StrafeForces(local, k, out var strafePush, out var strafeTurn);
+        positionSpring.AddForce(strafePush);
+        rotationSpring.AddForce(strafeTurn);
     }
 
     void AddNoise(NoiseModule noise)
