@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Velmora;
@@ -6,6 +7,17 @@ namespace Velmora;
 internal sealed class CarCamera : Behaviour
 {
     public bool isViewLock;
+
+    /// <summary>The car the camera follows.</summary>
+    public Transform? target;
+
+    /// <summary>Where the hood view sits; the view is skipped when missing.</summary>
+    public Transform? hoodView;
+
+    /// <summary>Where the wheel view sits; the view is skipped when missing.</summary>
+    public Transform? wheelView;
+
+    public Camera? cam;
 
     public void ChangeMode() { }
 }

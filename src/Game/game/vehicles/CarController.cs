@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Physics;
 using Platform.Scenes;
 
@@ -32,6 +33,10 @@ internal sealed class CarController : Behaviour, ICollisionHandler
     public float minimumDmgforce = 100f;
 
     public Rigidbody? body;
+    public CarCamera? carCamera;
+    public AudioSource? engineSource;
+    public AudioClip? startClip;
+    public AudioClip? engineLoopClip;
 
     public string GetFuelText() => "";
 
