@@ -79,7 +79,8 @@ internal sealed class ScriptPlayer
 
     /// <summary>
     /// Puts the walking player on the ground 1.2 m out from the named object's side nearest to where the player
-    /// stands, facing the object's centre, so plays stay valid when the map's layout changes.
+    /// stands (for a piece of a bigger body, the side facing out of that body), looking at the object's centre, so
+    /// plays stay valid when the map's layout changes.
     /// </summary>
     void Goto(in ScriptCommand command)
     {
@@ -93,6 +94,10 @@ internal sealed class ScriptPlayer
 
         var bounds = BoundsOf(target);
         var away = player.Transform.Position - bounds.Center;
+        // A piece of a bigger body (a slot of the car) is walked up to from outside that body, not through it.
+        var body = target.GetComponentInParent<Rigidbody>();
+        if (body != null && body.GameObject != target)
+            away = bounds.Center - body.Transform.Position;
         away.Y = 0f;
         if (away.LengthSquared() < 1e-6f)
             away = -target.Transform.Forward with { Y = 0f };
@@ -102,11 +107,17 @@ internal sealed class ScriptPlayer
         var feet = bounds.Center + away * (reach + GotoDistanceMetres);
         feet.Y = GroundBelow(feet, bounds);
 
+        var eyeHeight = player.Camera?.LookRoot is { } lookRoot ? lookRoot.Position.Y - player.Transform.Position.Y : 0f;
         player.Transform.Position = feet;
         var yaw = MathF.Atan2(-away.X, -away.Z) * MathUtil.Rad2Deg;
         player.Transform.Rotation = QuaternionUtil.FromEuler(0f, yaw, 0f);
-        if (player.Camera != null)
-            player.Camera.LookAngles = new Vector2(0f, yaw);
+        if (player.Camera == null)
+            return;
+        // Look at the object's middle, so the aim at the view's centre rests on it.
+        var toCentre = bounds.Center - (feet + new Vector3(0f, eyeHeight, 0f));
+        var level = MathF.Sqrt(toCentre.X * toCentre.X + toCentre.Z * toCentre.Z);
+        var pitch = MathF.Atan2(-toCentre.Y, MathF.Max(level, 0.01f)) * MathUtil.Rad2Deg;
+        player.Camera.LookAngles = new Vector2(pitch, yaw);
     }
 
     Bounds BoundsOf(GameObject target)

@@ -65,6 +65,25 @@ public sealed class ScriptPlayerTests
         Assert.True(Vector3.Dot(player.Forward, Vector3.UnitZ) > 0.99f);
     }
 
+    [Fact]
+    public void GotoAimsTheViewAtTheObjectsMiddle()
+    {
+        using var folder = new TemporaryDirectory();
+        var scriptPath = folder.Combine("goto.txt");
+        File.WriteAllText(scriptPath, "0.3 goto Push crate\n");
+        using var host = SceneHost.Start(SceneCatalog.Playground);
+        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
+
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 50);
+
+        var look = host.Scenes.FindComponent<Fennick.Player>()!.Camera!.LookRoot!;
+        var crate = host.Scenes.Find("Push crate")!.GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.Center;
+        // The crate's middle lies below the eyes: the view pitches down onto it.
+        var toCrate = crate - look.Position;
+        var along = Vector3.Dot(toCrate, look.Forward);
+        Assert.True((toCrate - look.Forward * along).Length() < 0.05f, $"the view passes {(toCrate - look.Forward * along).Length():0.00} m from the crate's middle");
+    }
+
     [Theory]
     [InlineData("0.5 jump <Keyboard>/space\n", "line 1")]
     [InlineData("0.0 press <Keyboard>/w\nsoon press <Keyboard>/a\n", "line 2")]
