@@ -24,6 +24,8 @@ internal sealed class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(store);
         Store = store;
+        // The game's scripts reach the store the way they reach the scene: through the thread that runs them.
+        SaveStore.Current = store;
         Scenes = new SceneManager();
         Tweens = new TweenManager();
         // Sources look for the audio system as scenes wake, so it exists before any scene is built.
