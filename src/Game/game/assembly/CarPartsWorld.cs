@@ -2,33 +2,138 @@ using Platform.Scenes;
 
 namespace Velmora;
 
-/// <summary>The registry of loose car items: the items on this object's children, in child order.</summary>
+/// <summary>
+/// The registry of loose car items: the items on this object's children, in child order. It lays them out for a
+/// new game, a loaded game and a save; an item's object name is its key in the store.
+/// </summary>
 internal sealed class CarPartsWorld : Behaviour
 {
+    /// <summary>Stored under an item's name (and "MetalPipe", "HaveSave") for "yes".</summary>
+    public const int StoredOn = 2;
+
+    /// <summary>Stored under an item's name (and "MetalPipe") for "no".</summary>
+    public const int StoredOff = -1;
+
+    public const string MetalPipeKey = "MetalPipe";
+    public const string HaveSaveKey = "HaveSave";
+    public const string FlexSlotsKey = "FlexSlots";
+
     public CarItem?[] carItems = [];
     public GameObject[]? metalPipe;
 
     public void Init()
     {
-        // owner: items
+        var count = Transform.ChildCount;
+        carItems = new CarItem?[count];
+        for (var i = 0; i < count; i++)
+            carItems[i] = Transform.GetChild(i).GameObject.GetComponent<CarItem>();
     }
 
-    public CarItem? GetItm(CarPart? part) => null;
+    /// <summary>The first registered item that belongs to <paramref name="part"/>'s slot.</summary>
+    public CarItem? GetItm(CarPart? part)
+    {
+        if (part == null)
+            return null;
+        for (var i = 0; i < carItems.Length; i++)
+        {
+            var item = carItems[i];
+            if (item != null && item.carPart == part.carPart)
+                return item;
+        }
 
-    public CarItem? FindByName(string? name) => null;
+        return null;
+    }
 
+    /// <summary>The first registered item whose object is named exactly <paramref name="name"/>.</summary>
+    public CarItem? FindByName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        for (var i = 0; i < carItems.Length; i++)
+        {
+            var item = carItems[i];
+            if (item != null && string.Equals(item.GameObject.Name, name, StringComparison.Ordinal))
+                return item;
+        }
+
+        return null;
+    }
+
+    /// <summary>The loaded layout: each item fitted or loose as stored; wheels and suspensions by their slot records.</summary>
     public void InitParts()
     {
-        // owner: items
+        var store = SaveStore.Current;
+        var manager = GameController.Registered?.carManager;
+        var hasFlexSlots = store.GetInt(FlexSlotsKey, 0) > 0;
+        for (var i = 0; i < carItems.Length; i++)
+        {
+            var item = carItems[i];
+            if (item == null)
+                continue;
+            if (hasFlexSlots && CarManager.IsFlexiblePart(item.carPart))
+            {
+                // Its slot is decided by the slot records below.
+                item.GameObject.SetActive(true);
+                continue;
+            }
+
+            var fitted = store.GetInt(item.GameObject.Name, StoredOff) > 0;
+            item.GameObject.SetActive(!fitted);
+            manager?.SetInitPart(item, fitted);
+        }
+
+        if (manager == null)
+            return;
+        if (hasFlexSlots)
+            manager.LoadFlexibleSlots();
+        else
+            manager.RememberFittedItems();
+        manager.RefreshPipes();
     }
 
+    /// <summary>The new-game layout: every item loose where the designer put it, the car body bare.</summary>
     public void InitPartsStart()
     {
-        // owner: items
+        var manager = GameController.Registered?.carManager;
+        manager?.ClearFitted();
+        for (var i = 0; i < carItems.Length; i++)
+        {
+            var item = carItems[i];
+            if (item == null)
+                continue;
+            item.GameObject.SetActive(true);
+            manager?.SetInitPart(item, false);
+        }
+
+        manager?.RefreshPipes();
     }
 
+    /// <summary>Writes every item's state, the stands, the flexible slots and the have-save mark; the caller flushes.</summary>
     public void SaveParts()
     {
-        // owner: items
+        var store = SaveStore.Current;
+        for (var i = 0; i < carItems.Length; i++)
+        {
+            var item = carItems[i];
+            if (item == null)
+                continue;
+            store.SetInt(item.GameObject.Name, item.GameObject.ActiveSelf ? StoredOff : StoredOn);
+        }
+
+        if (metalPipe is { Length: > 0 })
+            store.SetInt(MetalPipeKey, AllPipesOff(metalPipe) ? StoredOn : StoredOff);
+        GameController.Registered?.carManager?.SaveFlexibleSlots();
+        store.SetInt(HaveSaveKey, StoredOn);
+    }
+
+    static bool AllPipesOff(GameObject[] pipes)
+    {
+        for (var i = 0; i < pipes.Length; i++)
+        {
+            if (pipes[i] != null && pipes[i].ActiveSelf)
+                return false;
+        }
+
+        return true;
     }
 }
