@@ -327,7 +327,8 @@ internal sealed class RaycastManager : Behaviour
         return Physics.Raycast(ray.Origin, ray.Direction, out hit, length, mask, triggers);
     }
 
-    string FuelText(float capacity)
+    /// <summary>The canister's target line, formatted again only when the capacity changed.</summary>
+    internal string FuelText(float capacity)
     {
         if (capacity != fuelTextCapacity)
         {
