@@ -1,44 +1,119 @@
+using System.Numerics;
+using System.Text;
+using Platform.Scenes;
+
 namespace Velmora;
 
 internal sealed partial class GameController
 {
+    /// <summary>Metres above the exit point the player reappears, so the capsule starts clear of the ground.</summary>
+    public const float GetOutLift = 0.3f;
+
+    /// <summary>Stops a running engine; starts a stopped one only when no engine part is missing, else says which.</summary>
     public void KillOrStartEngine()
     {
-        // owner: vehicle
+        if (inMoto || carController == null)
+            return;
+        if (carController.engineRunning)
+        {
+            carController.KillOrStartEngine();
+            return;
+        }
+
+        var missing = MissingEngineText();
+        if (missing == null)
+            carController.KillOrStartEngine();
+        else
+            PushHint(missing);
     }
 
-    public void KillEngine()
-    {
-        // owner: vehicle
-    }
+    public void KillEngine() => carController?.KillEngine();
 
     /// <summary>"Need " and the labels of the missing engine parts, or null when nothing is missing.</summary>
-    public string? MissingEngineText() => null;
+    public string? MissingEngineText()
+    {
+        if (carManager == null)
+            return null;
+        var count = Math.Min(carManager.MissingEngine(engineMissing), engineMissing.Length);
+        if (count <= 0)
+            return null;
+        var text = new StringBuilder("Need ");
+        for (var i = 0; i < count; i++)
+        {
+            if (i > 0)
+                text.Append(", ");
+            text.Append(PartLabel(engineMissing[i]));
+        }
+
+        return text.ToString();
+    }
 
     public void ChangeCamera()
     {
-        // owner: vehicle
+        if (!inMoto)
+            (carCam ?? carController?.carCamera)?.ChangeMode();
     }
 
     public bool CheckDriveCar() => playerActive == PlayerActive.DRIVE && !inMoto;
 
     public void GetInCar()
     {
-        // owner: vehicle
+        playerActive = PlayerActive.DRIVE;
+        if (inputCar != null)
+            inputCar.isPause = false;
+        var hud = GUIController.Instance;
+        hud?.ShowDashboardCanvas();
+        hud?.SetTextEngine(carController != null && carController.engineRunning);
+        carCam?.GameObject.SetActive(true);
+        controlsPlayer?.SetInCar();
+        carManager?.SitInCar();
+        raycastManager?.ResetUpd();
+        RefreshPumpButton();
     }
 
+    /// <summary>Back on foot beside the driver's door; the engine keeps its state.</summary>
     public void GetOutCar()
     {
-        // owner: vehicle
+        SetActivity(PlayerActive.WALK);
+        var hud = GUIController.Instance;
+        hud?.HideDashboardCanvas();
+        carCam?.GameObject.SetActive(false);
+        PlacePlayer(carController?.getOutPos);
+        controlsPlayer?.SetOutCar();
+        hud?.ShowPumpButton(false);
     }
 
     public void GetInMoto()
     {
-        // owner: vehicle
+        inMoto = true;
+        motoCam?.SetActive(true);
+        playerActive = PlayerActive.DRIVE;
+        if (inputCar != null)
+            inputCar.isPause = false;
+        GUIController.Instance?.ShowCanvasMoto();
+        controlsPlayer?.SetInMoto();
+        raycastManager?.ResetUpd();
     }
 
     public void GetOutMoto()
     {
-        // owner: vehicle
+        inMoto = false;
+        motoCam?.SetActive(false);
+        SetActivity(PlayerActive.WALK);
+        GUIController.Instance?.HideCanvasMoto();
+        PlacePlayer(outMotoPos);
+        controlsPlayer?.SetOutMoto();
+    }
+
+    /// <summary>
+    /// Puts the walking player's root at <paramref name="spot"/>, a little above it. The player is switched off
+    /// while driving, so its capsule joins the world again at the new place when it is switched on.
+    /// </summary>
+    void PlacePlayer(Transform? spot)
+    {
+        var root = raycastManager != null ? raycastManager.Transform : controlsPlayer?.player?.Transform;
+        if (spot == null || root == null)
+            return;
+        root.Position = spot.Position + Vector3.UnitY * GetOutLift;
     }
 }

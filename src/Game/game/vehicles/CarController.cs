@@ -1,15 +1,25 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Platform.Audio;
+using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Scenes;
 
 namespace Velmora;
 
 /// <summary>
-/// The car's vehicle controller: a dynamic rigid body with fuel, engine, lights and camera views. Throttle, steering
-/// and wheels come with the driving work; the fields and call-backs the rest of the game relies on are here.
+/// The car's vehicle controller: a dynamic rigid body with fuel, engine, lights and camera views. Each physics step
+/// it reads the driving input into gas, brake, steering and handbrake; throttle, steering and wheel forces come with
+/// the driving work, so for now only the brake input (for the brake lamps) and the fuel use have an effect.
 /// </summary>
-internal sealed class CarController : Behaviour, ICollisionHandler
+internal sealed partial class CarController : Behaviour, ICollisionHandler
 {
+    /// <summary>Seconds between the start sound and the engine running.</summary>
+    public const float StartSeconds = 1f;
+
+    const float MetresPerSecondToKmh = 3.6f;
+
     public bool canControl;
     public bool engineRunning;
 
@@ -17,7 +27,7 @@ internal sealed class CarController : Behaviour, ICollisionHandler
     public float speed;
 
     public float fuelTank = 10f;
-    public float fuelCapacity = 40f;
+    public float fuelTankCapacity = 40f;
     public Transform? getOutPos;
     public LightCar[] brakeLights = [];
     public GameObject[] headLights = [];
@@ -25,6 +35,24 @@ internal sealed class CarController : Behaviour, ICollisionHandler
 
     /// <summary>Brake input, 0 … 1.</summary>
     public float brakeInput;
+
+    /// <summary>Throttle input, 0 … 1; held at 0 while the tank is empty.</summary>
+    public float gasInput;
+
+    /// <summary>Steering input, −1 (left) … 1 (right).</summary>
+    public float steerInput;
+
+    /// <summary>Handbrake input, 0 or 1.</summary>
+    public float handBrakeInput;
+
+    /// <summary>1 while the engine is fed, 0 when it is off or the tank ran dry.</summary>
+    public float fuelInput;
+
+    /// <summary>Fuel burnt per second while the engine idles; a ten-unit tank idles for about a quarter of an hour.</summary>
+    public float idleFuelPerSecond = 0.01f;
+
+    /// <summary>Volume of the engine loop at idle.</summary>
+    public float idleVolume = 0.35f;
 
     /// <summary>Squared relative speed (m²/s²) below which a collision is ignored.</summary>
     public float minimumCollisionForce = 25f;
@@ -38,25 +66,178 @@ internal sealed class CarController : Behaviour, ICollisionHandler
     public AudioClip? startClip;
     public AudioClip? engineLoopClip;
 
-    public string GetFuelText() => "";
+    /// <summary>The driving input; the game controller's when not set.</summary>
+    public InputCar? inputCar;
 
-    public bool CheckTank() => fuelTank < fuelCapacity;
+    readonly WaitForSeconds startWait = new(StartSeconds);
+    Routine? starting;
+    string fuelText = "";
+    long fuelTextTank = long.MinValue;
+    long fuelTextCapacity = long.MinValue;
 
-    public void Refuel(float amount) => fuelTank = Math.Clamp(fuelTank + amount, 0f, fuelCapacity);
+    /// <summary>The tank capacity under the name the car builders know.</summary>
+    public float fuelCapacity
+    {
+        get => fuelTankCapacity;
+        set => fuelTankCapacity = value;
+    }
 
-    public void KillOrStartEngine() { }
+    /// <summary>The start sound has played and the engine runs in under a second.</summary>
+    public bool IsStarting => starting != null;
 
-    public void KillEngine() { }
+    /// <summary>
+    /// "Fuel {0}/{1}" with the content and the capacity, one decimal each. Built only when a shown digit changes, so
+    /// the HUD may ask every frame.
+    /// </summary>
+    public string GetFuelText()
+    {
+        var tank = Tenths(fuelTank);
+        var capacity = Tenths(fuelTankCapacity);
+        if (tank != fuelTextTank || capacity != fuelTextCapacity)
+        {
+            fuelTextTank = tank;
+            fuelTextCapacity = capacity;
+            fuelText = string.Format(CultureInfo.InvariantCulture, "Fuel {0:0.0}/{1:0.0}", tank / 10.0, capacity / 10.0);
+        }
 
-    public void Sleep() { }
+        return fuelText;
+    }
 
-    public void ToggleLights() { }
+    public bool CheckTank() => fuelTank < fuelTankCapacity;
 
-    public void ChangeCamera() { }
+    public void Refuel(float amount) => fuelTank = Math.Clamp(fuelTank + amount, 0f, MathF.Max(0f, fuelTankCapacity));
 
-    public void OnCollisionEnter(in Collision collision) { }
+    /// <summary>
+    /// Stops a running engine, or starts a stopped one: the start sound, a second, then it runs. A press while it is
+    /// starting changes nothing.
+    /// </summary>
+    public void KillOrStartEngine()
+    {
+        if (engineRunning)
+        {
+            StopEngine();
+            return;
+        }
 
-    public void OnCollisionStay(in Collision collision) { }
+        if (starting != null)
+            return;
+        if (engineSource != null && startClip != null)
+            engineSource.PlayOneShot(startClip);
+        starting = StartRoutine(StartEngine());
+    }
 
-    public void OnCollisionExit(in Collision collision) { }
+    /// <summary>Stops the engine if it runs or is starting.</summary>
+    public void KillEngine()
+    {
+        if (starting != null)
+        {
+            StopRoutine(starting);
+            starting = null;
+            GUIController.Instance?.SetTextEngine(false);
+        }
+
+        if (engineRunning)
+            StopEngine();
+    }
+
+    /// <summary>Parks the body for the night: kinematic, so nothing moves it.</summary>
+    public void Sleep()
+    {
+        if (body != null)
+            body.IsKinematic = true;
+    }
+
+    public void ToggleLights()
+    {
+        isTurnOnLights = !isTurnOnLights;
+        for (var i = 0; i < brakeLights.Length; i++)
+            brakeLights[i]?.TurnOnLights(isTurnOnLights);
+        for (var i = 0; i < headLights.Length; i++)
+            headLights[i]?.SetActive(isTurnOnLights);
+    }
+
+    public void ChangeCamera() => carCamera?.ChangeMode();
+
+    protected override void Awake() => body ??= GetComponent<Rigidbody>();
+
+    protected override void OnDisable()
+    {
+        // A routine dies with its component's activity; a start cut short must not leave the flag behind.
+        if (starting != null)
+        {
+            StopRoutine(starting);
+            starting = null;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body != null)
+            speed = body.Velocity.Length() * MetresPerSecondToKmh;
+        ReadInput();
+        BurnFuel(Time.DeltaTime);
+    }
+
+    void ReadInput()
+    {
+        var input = inputCar ?? GameController.Registered?.inputCar;
+        if (canControl && input != null)
+        {
+            var move = input.moveCar;
+            gasInput = Math.Clamp(move.Y, 0f, 1f);
+            brakeInput = Math.Clamp(-move.Y, 0f, 1f);
+            steerInput = Math.Clamp(move.X, -1f, 1f);
+            handBrakeInput = input.handbr;
+        }
+        else
+        {
+            gasInput = 0f;
+            brakeInput = 0f;
+            steerInput = 0f;
+            handBrakeInput = 0f;
+        }
+
+        if (fuelTank > 0f)
+            return;
+        gasInput = 0f;
+        if (engineRunning)
+        {
+            StopEngine();
+            GameController.Registered?.PushMsgEmptyFuel();
+        }
+    }
+
+    void BurnFuel(float deltaSeconds)
+    {
+        if (engineRunning && fuelTank > 0f)
+            fuelTank = MathF.Max(0f, fuelTank - idleFuelPerSecond * deltaSeconds);
+    }
+
+    IEnumerator StartEngine()
+    {
+        yield return startWait;
+        starting = null;
+        engineRunning = true;
+        fuelInput = 1f;
+        if (engineSource != null && engineLoopClip != null)
+        {
+            engineSource.Clip = engineLoopClip;
+            engineSource.Loop = true;
+            engineSource.Volume = idleVolume;
+            engineSource.Play();
+        }
+
+        GUIController.Instance?.SetTextEngine(true);
+    }
+
+    void StopEngine()
+    {
+        engineRunning = false;
+        fuelInput = 0f;
+        if (engineSource != null && engineSource.Clip == engineLoopClip && engineLoopClip != null)
+            engineSource.Stop();
+        GUIController.Instance?.SetTextEngine(false);
+    }
+
+    static long Tenths(float value) => (long)Math.Round(value * 10.0, MidpointRounding.AwayFromZero);
 }

@@ -13,17 +13,35 @@ internal sealed class ControlsPlayer : Behaviour
     public MotoController? motoControl;
     public CarController? carController;
 
-    public void Init() { }
+    /// <summary>The car takes no driving input until the player gets in.</summary>
+    public void Init() => SetCanControl(false);
 
-    public void SetInCar() { }
+    public void SetInCar()
+    {
+        SetCanControl(true);
+        player?.SetActive(false);
+    }
 
-    public void SetOutCar() { }
+    public void SetOutCar()
+    {
+        SetCanControl(false);
+        player?.SetActive(true);
+        HideHands();
+    }
 
-    public void SetInMoto() { }
+    public void SetInMoto() => player?.SetActive(false);
 
-    public void SetOutMoto() { }
+    public void SetOutMoto() => player?.SetActive(true);
 
-    public void ShowHands() { }
+    public void SetPauseMoto(bool isPause) => motoControl?.SetLock(isPause);
 
-    public void HideHands() { }
+    public void ShowHands() => meshHands?.SetActive(true);
+
+    public void HideHands() => meshHands?.SetActive(false);
+
+    void SetCanControl(bool canControl)
+    {
+        if (carController != null)
+            carController.canControl = canControl;
+    }
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Scenes;
+using Velmora.Tests.Character;
+
+namespace Velmora.Tests.Vehicles;
+
+/// <summary>
+/// The driving pieces in a tiny scene: a game controller, a car (body, controller, exit point, camera with a hood
+/// anchor), the driving input fed by a scripted keyboard, the body switcher and a stand-in walking player. Frames of
+/// 0.05 s; the world has physics but no ground unless a test adds some.
+/// </summary>
+internal sealed class DrivingRig : IDisposable
+{
+    public const float FrameSeconds = 0.05f;
+
+    public DrivingRig()
+    {
+        Physics = new PhysicsWorld { Gravity = Vector3.Zero };
+        World.Loop.Physics = Physics;
+        World.Loop.Input.AddSource(Keys);
+
+        Car = World.Create("Car");
+        Body = Car.AddComponent<Rigidbody>();
+        Body.LinearDamping = 0f;
+        Car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
+        Controller = Car.AddComponent<CarController>();
+        ExitPoint = World.Create("Exit", Car);
+        ExitPoint.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0.5f);
+        Controller.getOutPos = ExitPoint.Transform;
+        Controller.engineSource = Car.AddComponent<AudioSource>();
+        Controller.startClip = new AudioClip("start", new float[64]);
+        Controller.engineLoopClip = new AudioClip("idle", new float[64]);
+
+        CameraObject = World.Create("CarCamera");
+        Camera = CameraObject.AddComponent<CarCamera>();
+        Camera.target = Car.Transform;
+        Hood = World.Create("Hood", Car);
+        Hood.Transform.LocalPosition = new Vector3(0f, 1f, 1.2f);
+        Camera.hoodView = Hood.Transform;
+        Controller.carCamera = Camera;
+        CameraObject.SetActive(false);
+
+        Player = World.Create("Player");
+        Player.Transform.Position = new Vector3(-3f, 0f, 0f);
+        Aim = Player.AddComponent<RaycastManager>();
+        Hands = World.Create("Hands");
+        Hands.SetActive(false);
+
+        var hub = World.Create(GameController.ObjectName);
+        Game = hub.AddComponent<GameController>();
+        Input = hub.AddComponent<InputCar>();
+        Controls = hub.AddComponent<ControlsPlayer>();
+        Controls.player = Player;
+        Controls.car = Car;
+        Controls.meshHands = Hands;
+        Controls.carController = Controller;
+        Game.inputCar = Input;
+        Game.carController = Controller;
+        Game.carCam = Camera;
+        Game.controlsPlayer = Controls;
+        Game.raycastManager = Aim;
+    }
+
+    public CharacterWorld World { get; } = new(FrameSeconds);
+
+    public PhysicsWorld Physics { get; }
+
+    public ScriptedInputSource Keys { get; } = new();
+
+    public GameObject Car { get; }
+
+    public Rigidbody Body { get; }
+
+    public CarController Controller { get; }
+
+    public GameObject ExitPoint { get; }
+
+    public GameObject CameraObject { get; }
+
+    public CarCamera Camera { get; }
+
+    public GameObject Hood { get; }
+
+    public GameObject Player { get; }
+
+    public RaycastManager Aim { get; }
+
+    public GameObject Hands { get; }
+
+    public GameController Game { get; }
+
+    public InputCar Input { get; }
+
+    public ControlsPlayer Controls { get; }
+
+    public AudioEventLog Sounds => ((SilentAudioBackend)World.Loop.Audio.Backend).Events;
+
+    /// <summary>Runs frames for about <paramref name="seconds"/> of game time.</summary>
+    public void Run(float seconds) => World.Step((int)MathF.Round(seconds / FrameSeconds));
+
+    /// <summary>Presses <paramref name="path"/> for one frame, then lets go for one.</summary>
+    public void Tap(string path)
+    {
+        Keys.Press(path);
+        World.Step();
+        Keys.Release(path);
+        World.Step();
+    }
+
+    public void Dispose() => Physics.Dispose();
+}
