@@ -1,0 +1,165 @@
+using System.Numerics;
+using Fennick;
+
+namespace Velmora.Tests.Vehicles;
+
+public sealed class InputCarTests : IDisposable
+{
+    readonly DrivingRig rig = new();
+
+    public InputCarTests()
+    {
+        rig.Game.GetInCar();
+        rig.World.Step();
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        CursorLock.Apply = null;
+    }
+
+    [Fact]
+    public void KeyboardSteeringReachesFullLockIn0_15sAndCentresIn0_1s()
+    {
+        rig.Keys.Press("<Keyboard>/d");
+        rig.World.Step(2);
+        var after0_1s = rig.Input.moveCar.X;
+        rig.World.Step();
+        var after0_15s = rig.Input.moveCar.X;
+        rig.Keys.Release("<Keyboard>/d");
+        rig.World.Step();
+        var released0_05s = rig.Input.moveCar.X;
+        rig.World.Step();
+
+        Assert.Equal(2f / 3f, after0_1s, 3);
+        Assert.Equal(1f, after0_15s, 4);
+        Assert.Equal(0.5f, released0_05s, 3);
+        Assert.Equal(0f, rig.Input.moveCar.X, 4);
+    }
+
+    [Fact]
+    public void HeldWAndDAreNormalisedOnceTheSteeringSettles()
+    {
+        rig.Keys.Press("<Keyboard>/w");
+        rig.Keys.Press("<Keyboard>/d");
+
+        rig.World.Step(4);
+
+        Assert.Equal(0.7071f, rig.Input.moveCar.X, 3);
+        Assert.Equal(0.7071f, rig.Input.moveCar.Y, 3);
+    }
+
+    [Fact]
+    public void TheHandbrakeAndLookReachTheCar()
+    {
+        rig.Keys.Press("<Keyboard>/space");
+        rig.Keys.Look(10f, -5f);
+
+        rig.World.Step();
+
+        Assert.Equal(1f, rig.Input.handbr);
+        Assert.Equal(new Vector2(2f, -1f), rig.Input.lookCar);
+    }
+
+    [Fact]
+    public void PausedInputIgnoresDrivingAndButtonsButTheViewLockStillToggles()
+    {
+        rig.Game.carManager = null;
+        rig.Input.SetPause(true);
+        var cameraLockedByPause = rig.Camera.isViewLock;
+
+        rig.Keys.Press("<Keyboard>/d");
+        rig.Tap("<Keyboard>/f");
+        rig.Tap("<Keyboard>/l");
+        rig.Tap("<Keyboard>/c");
+        rig.Tap("<Keyboard>/escape");
+        rig.Run(1.5f);
+
+        Assert.True(cameraLockedByPause);
+        Assert.Equal(Vector2.Zero, rig.Input.moveCar);
+        Assert.False(rig.Controller.engineRunning);
+        Assert.False(rig.Controller.isTurnOnLights);
+        Assert.Equal(CarCamera.ThirdPersonView, rig.Camera.view);
+        Assert.True(rig.Input.isViewLock);
+    }
+
+    [Fact]
+    public void PausingClearsTheInputAndResumingFreesTheCameraView()
+    {
+        rig.Keys.Press("<Keyboard>/d");
+        rig.Keys.Press("<Keyboard>/w");
+        rig.World.Step(3);
+
+        rig.Input.SetPause(true);
+        var paused = (rig.Input.moveCar, rig.Input.deltaInput);
+        rig.Input.SetPause(false);
+
+        Assert.Equal((Vector2.Zero, Vector2.Zero), paused);
+        Assert.False(rig.Camera.isViewLock);
+    }
+
+    [Fact]
+    public void TheButtonsStartTheEngineSwitchTheLightsAndChangeTheView()
+    {
+        rig.Tap("<Keyboard>/f");
+        rig.Tap("<Keyboard>/l");
+        rig.Tap("<Keyboard>/c");
+        rig.Run(1f);
+
+        Assert.True(rig.Controller.engineRunning);
+        Assert.True(rig.Controller.isTurnOnLights);
+        Assert.Equal(CarCamera.HoodView, rig.Camera.view);
+    }
+
+    [Fact]
+    public void TheViewLockHoldsTheCarStillAndFreesTheCursor()
+    {
+        rig.Tap("<Keyboard>/escape");
+        rig.Keys.Press("<Keyboard>/d");
+        rig.World.Step(3);
+
+        Assert.True(rig.Input.isViewLock);
+        Assert.True(rig.Camera.isViewLock);
+        Assert.False(CursorLock.IsLocked);
+        Assert.Equal(Vector2.Zero, rig.Input.moveCar);
+    }
+
+    [Fact]
+    public void OnFootTheButtonsAndTheLockAreLeftToTheWalkingInput()
+    {
+        rig.Game.GetOutCar();
+        rig.Game.playerActive = PlayerActive.WALK;
+        rig.Input.isPause = true;
+        var adjusts = rig.Game.SetAdjustCount;
+
+        rig.Tap("<Keyboard>/t");
+        rig.Tap("<Keyboard>/escape");
+        rig.Tap("<Keyboard>/l");
+
+        Assert.Equal(adjusts, rig.Game.SetAdjustCount);
+        Assert.False(rig.Input.isViewLock);
+        Assert.False(rig.Controller.isTurnOnLights);
+    }
+
+    [Fact]
+    public void InTheCarTheAdjustButtonReachesTheController()
+    {
+        var adjusts = rig.Game.SetAdjustCount;
+
+        rig.Tap("<Keyboard>/t");
+
+        Assert.Equal(adjusts + 1, rig.Game.SetAdjustCount);
+    }
+
+    [Fact]
+    public void ReenablingTheInputDoesNotDoubleTheButtons()
+    {
+        rig.Input.Enabled = false;
+        rig.Input.Enabled = true;
+
+        rig.Tap("<Keyboard>/l");
+
+        Assert.True(rig.Controller.isTurnOnLights);
+    }
+}

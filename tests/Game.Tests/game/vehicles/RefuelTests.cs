@@ -1,0 +1,90 @@
+namespace Velmora.Tests.Vehicles;
+
+public sealed class RefuelTests : IDisposable
+{
+    readonly DrivingRig rig = new();
+    readonly CarItem canister;
+
+    public RefuelTests()
+    {
+        rig.Game.statsConfig = new PlayerConfig { refuelSpeed = 1f };
+        canister = rig.World.Create("Canister").AddComponent<CarItem>();
+        canister.typePart = TypePart.CANISTER;
+        canister.capacity = 20f;
+        rig.Controller.fuelTank = 10f;
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void ACarriedCanisterAimedAtTheFillerPoursOneStep()
+    {
+        Carry(canister, aimedAtFiller: true);
+
+        rig.Game.RefuelCar();
+
+        Assert.Equal((11f, 19f), (rig.Controller.fuelTank, canister.capacity));
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    // A canister dropped earlier stays the last item handled.
+    [InlineData(true, true, false)]
+    public void NoFuelFlowsWithoutACanisterInHandAimedAtTheFiller(bool isCanister, bool aimedAtFiller, bool inHand)
+    {
+        canister.typePart = isCanister ? TypePart.CANISTER : TypePart.NONE;
+        Carry(canister, aimedAtFiller);
+        if (!inHand)
+            rig.Game.playerActive = PlayerActive.WALK;
+
+        rig.Game.RefuelCar();
+
+        Assert.Equal((10f, 20f), (rig.Controller.fuelTank, canister.capacity));
+    }
+
+    [Fact]
+    public void TheLastPourMayOvershootAndTheNextEmptiesTheCan()
+    {
+        canister.capacity = 0.5f;
+        Carry(canister, aimedAtFiller: true);
+
+        rig.Game.RefuelCar();
+        var afterLast = (rig.Controller.fuelTank, canister.capacity);
+        rig.Game.RefuelCar();
+
+        Assert.Equal((11f, -0.5f), afterLast);
+        Assert.Equal((11f, 0f), (rig.Controller.fuelTank, canister.capacity));
+    }
+
+    [Fact]
+    public void AFullTankTakesNothingFromTheCan()
+    {
+        rig.Controller.fuelTank = rig.Controller.fuelTankCapacity;
+        Carry(canister, aimedAtFiller: true);
+
+        rig.Game.RefuelCar();
+
+        Assert.Equal(20f, canister.capacity);
+    }
+
+    [Theory]
+    [InlineData(true, 2.9f, true)]
+    [InlineData(true, 3f, false)]
+    [InlineData(false, 0f, false)]
+    public void ThePumpServesTheDriverOnlyInTheStationAndAlmostStill(bool inStation, float speedKmh, bool canRefuel)
+    {
+        rig.Game.GetInCar();
+        rig.Game.isGasStation = inStation;
+        rig.Controller.speed = speedKmh;
+
+        Assert.Equal(canRefuel, rig.Game.CanRefuelFromSeat());
+    }
+
+    void Carry(CarItem item, bool aimedAtFiller)
+    {
+        rig.Game.playerActive = PlayerActive.TAKED;
+        rig.Game.oldCarItem = item;
+        rig.Aim.isCan = aimedAtFiller;
+    }
+}
