@@ -6,6 +6,14 @@ namespace Velmora;
 /// <summary>One slot of the car body: absent (object off), a pulsing ghost, or fitted.</summary>
 internal sealed class CarPart : Behaviour
 {
+    public const string OpacityProperty = "_Opacity";
+
+    /// <summary>How fast the pulse value moves, per second.</summary>
+    const float PulseSpeed = 1.7f;
+
+    /// <summary>The pause at each turning point of the pulse, in seconds.</summary>
+    const float PulseRestSeconds = 0.15f;
+
     public CarParts carPart;
     public TypePart typePart;
     public MeshRenderer[] rend = [];
@@ -20,23 +28,125 @@ internal sealed class CarPart : Behaviour
     public bool isStart;
     public bool isGreen;
 
+    // Each renderer's whole material list: a renderer drawing several sub-meshes gets all of them back, not only
+    // the first.
+    IReadOnlyList<Material>?[] oldMaterials = [];
+
+    /// <summary>The pulse value as the "_Opacity" it writes.</summary>
+    public float Opacity => timer * 100f / 255f;
+
+    /// <summary>Remembers the slot's own look and takes the scene's ghost material.</summary>
     public void Init()
     {
-        // owner: assembly
+        var previewGreen = GameController.Registered?.previewGreen;
+        if (previewGreen != null)
+            greenMat = previewGreen;
+        // A ghost showing now would be remembered as the slot's own look.
+        if (isGreen)
+            return;
+        oldMaterial = new Material?[rend.Length];
+        oldMaterials = new IReadOnlyList<Material>?[rend.Length];
+        for (var i = 0; i < rend.Length; i++)
+        {
+            var renderer = rend[i];
+            if (renderer == null)
+                continue;
+            oldMaterial[i] = renderer.Material;
+            oldMaterials[i] = renderer.Materials;
+        }
     }
 
+    /// <summary>Becomes a pulsing ghost.</summary>
     public void SetGreen()
     {
-        // owner: assembly
+        isStart = true;
+        isGreen = true;
+        timer = 0.5f;
+        startValue = 0.5f;
+        endValue = 2f;
+        isInit = true;
+        greenMat ??= GameController.Registered?.previewGreen;
+        // Without a ghost material the slot keeps its look rather than losing its materials.
+        if (greenMat == null)
+            return;
+        for (var i = 0; i < rend.Length; i++)
+        {
+            if (rend[i] != null)
+                rend[i].Material = greenMat;
+        }
     }
 
+    /// <summary>Stops being a ghost: the slot's own materials come back.</summary>
     public void SetDef()
     {
-        // owner: assembly
+        isStart = false;
+        isGreen = false;
+        isInit = false;
+        for (var i = 0; i < rend.Length; i++)
+        {
+            var renderer = rend[i];
+            if (renderer == null)
+                continue;
+            if (i < oldMaterials.Length && oldMaterials[i] is { } materials)
+                renderer.Materials = materials;
+            else if (i < oldMaterial.Length)
+                renderer.Material = oldMaterial[i];
+        }
     }
 
+    /// <summary>The adjust action on the slot: a seat gets the player in, any other slot swings its opening part.</summary>
     public void AdjustItem()
     {
-        // owner: assembly
+        if (typePart == TypePart.SEAT)
+        {
+            GameController.Instance.GetInCar();
+            return;
+        }
+
+        Orvane.SoundManager.Instance.PlaySoundOther(5, 1f);
+        var manager = GetComponentInParent<CarManager>(includeInactive: true) ?? GameController.Instance.carManager;
+        manager?.AnimateDynamicCarPart(carPart);
+    }
+
+    protected override void Update()
+    {
+        if (isInit)
+            RimPulse(Time.DeltaTime);
+    }
+
+    /// <summary>One step of the ghost's pulse, resting at each turning point.</summary>
+    internal void RimPulse(float deltaTime)
+    {
+        if (timerDelay <= PulseRestSeconds)
+        {
+            timerDelay += deltaTime;
+            return;
+        }
+
+        if (isStart)
+        {
+            if (timer <= endValue)
+            {
+                timer += PulseSpeed * deltaTime;
+            }
+            else
+            {
+                isStart = false;
+                timerDelay = 0f;
+            }
+        }
+        else if (timer >= startValue)
+        {
+            timer -= PulseSpeed * deltaTime;
+        }
+        else
+        {
+            isStart = true;
+            timerDelay = 0f;
+        }
+
+        // Only the ghost material pulses: writing into the slot's own (shared) material would fade the real part.
+        if (rend.Length > 0 && rend[0] != null && rend[0].Material is { } material && material == greenMat)
+            material.SetFloat(OpacityProperty, Opacity);
     }
 }

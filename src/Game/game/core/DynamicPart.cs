@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scenes;
 
 namespace Velmora;
@@ -24,9 +25,39 @@ internal sealed class DynamicPart
 
     public bool isOpenned;
 
-    /// <summary>Sets the opening in percent on every piece.</summary>
+    /// <summary>Sets the opening in percent on every piece; the angle is clamped, the stored opening is not.</summary>
     public void SetRotation(float rotation)
     {
-        // owner: assembly (opening parts)
+        if (carPartTransforms.Length == 0)
+            return;
+        var angle = minRotationAngle + (maxRotationAngle - minRotationAngle) * Math.Clamp(rotation / 100f, 0f, 1f);
+        for (var i = 0; i < carPartTransforms.Length; i++)
+        {
+            var piece = carPartTransforms[i];
+            if (piece != null)
+                piece.LocalEulerAngles = GetRotationVector(i, angle);
+        }
+
+        currentAngleStep = rotation;
+    }
+
+    /// <summary>The piece's present local Euler angles with the hinge axis's angle replaced.</summary>
+    Vector3 GetRotationVector(int index, float angle)
+    {
+        var euler = carPartTransforms[index].LocalEulerAngles;
+        switch (rotationPlane)
+        {
+            case RotationPlane.x:
+                euler.X = angle;
+                break;
+            case RotationPlane.y:
+                euler.Y = angle;
+                break;
+            default:
+                euler.Z = angle;
+                break;
+        }
+
+        return euler;
     }
 }

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Platform.Mathematics;
+
+namespace Velmora.Tests.Assembly;
+
+public sealed class CarManagerFittingTests
+{
+    static readonly Ray Ahead = new(new Vector3(0f, 0f, -3f), Vector3.UnitZ);
+
+    [Theory]
+    [InlineData(nameof(CarParts.hood), nameof(TypePart.NONE), false)]
+    [InlineData(nameof(CarParts.doorBackRight), nameof(TypePart.NONE), false)]
+    [InlineData(nameof(CarParts.seatFrontLeft), nameof(TypePart.NONE), true)]
+    [InlineData(nameof(CarParts.trunk), nameof(TypePart.SEAT), true)]
+    [InlineData(nameof(CarParts.wheelBackLeft), nameof(TypePart.WHEEL), true)]
+    public void AFitPopsThePartAndTwistsSeatsAndWheelsBackToWhereTheyWere(string valueName, string typeName, bool twists)
+    {
+        using var car = new CarFixture(1f / 64f);
+        var slot = car.AddSlot(Slot.Of(valueName), Enum.Parse<TypePart>(typeName), fitted: false);
+        slot.Transform.LocalRotation = QuaternionUtil.FromEuler(0f, 10f, 0f);
+        var rest = slot.Transform.LocalRotation;
+        car.Build();
+
+        Put(car, slot.carPart);
+        Assert.Equal(1.08f, slot.Transform.LocalScale.X, 4);
+
+        car.Step(10); // 0.156 s: the twist is all but out
+        Assert.Equal(twists ? 32f : 0f, QuaternionUtil.Angle(rest, slot.Transform.LocalRotation), 0);
+
+        car.Step(15); // 0.39 s: a plain pop is over, a twisting one still going
+        Assert.Equal(twists, slot.Transform.LocalScale.X > 1.0001f);
+
+        car.Step(8); // 0.52 s: everything is back
+        Assert.Equal(Vector3.One, slot.Transform.LocalScale);
+        Assert.True(QuaternionUtil.Angle(rest, slot.Transform.LocalRotation) < 0.01f);
+        Assert.True(slot.GameObject.ActiveSelf && !slot.isGreen);
+    }
+
+    [Fact]
+    public void AQuickRefitDuringTheSeatingEndsAtTheRestingSizeAndTurn()
+    {
+        using var car = CarManagerPreviewTests.FourWheels();
+        var slot = car.Slot(CarParts.wheelFrontLeft);
+        var rest = slot.Transform.LocalRotation;
+
+        Put(car, CarParts.wheelFrontLeft);
+        car.Step(2);
+        car.Manager.SetGreen(slot);
+        Put(car, CarParts.wheelFrontLeft);
+        car.Step(40);
+
+        Assert.Equal(Vector3.One, slot.Transform.LocalScale);
+        Assert.True(QuaternionUtil.Angle(rest, slot.Transform.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void AFitLeavesOnlyTheFilledSlotAndClearsThePreview()
+    {
+        using var car = CarManagerPreviewTests.FourWheels();
+        var paint = car.Slot(CarParts.wheelBackRight).rend[0].Material;
+        car.Manager.SetGreen(CarManagerPreviewTests.Item(car, CarParts.wheelFrontLeft));
+        var ray = new Ray(new Vector3(1f, 0f, -5f), Vector3.UnitZ);
+        Assert.True(car.Manager.PreparePut(ray, default, out _));
+
+        car.Manager.SetDef(true);
+
+        Assert.Equal([CarParts.wheelBackRight], car.Slots.Where(slot => slot.GameObject.ActiveSelf).Select(slot => slot.carPart));
+        Assert.Same(paint, car.Slot(CarParts.wheelBackRight).rend[0].Material);
+        Assert.False(car.Manager.HasPreview);
+        Assert.Null(car.Manager.curPart);
+        Assert.True(car.WheelRR.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStandsGoWithTheFourthWheelAndComeBackWithAnyWheelOff()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelBackLeft, CarParts.wheelBackRight, CarParts.wheelFrontRight);
+        car.Manager.RefreshPipes();
+        Assert.All(car.Pipes, pipe => Assert.True(pipe.ActiveSelf));
+
+        Put(car, CarParts.wheelFrontLeft);
+        Assert.True(car.Manager.CheckWheel());
+        Assert.All(car.Pipes, pipe => Assert.False(pipe.ActiveSelf));
+        Assert.True(car.WheelFL.ActiveSelf);
+
+        var backRight = car.Slot(CarParts.wheelBackRight);
+        car.Manager.SetGreen(backRight);
+        car.Manager.SetWheel(backRight, false);
+        Assert.False(car.WheelRR.ActiveSelf);
+        Assert.All(car.Pipes, pipe => Assert.True(pipe.ActiveSelf));
+    }
+
+    [Fact]
+    public void ACarWithoutWheelSlotsKeepsItsStands()
+    {
+        using var car = CarFixture.With(CarParts.hood);
+
+        car.Manager.RefreshPipes();
+
+        Assert.False(car.Manager.CheckWheel());
+        Assert.All(car.Pipes, pipe => Assert.True(pipe.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheFitThatCompletesTheCarLeavesItFullyAssembled()
+    {
+        using var car = CarFixture.With(CarParts.hood, CarParts.engine, CarParts.trunk);
+        car.Remove(CarParts.trunk);
+        Assert.False(car.Manager.IsFullyAssembled());
+
+        Put(car, CarParts.trunk);
+
+        Assert.True(car.Manager.IsFullyAssembled());
+        Assert.True(car.Manager.IsDriveReady());
+    }
+
+    [Fact]
+    public void APutWithoutAChosenSlotFitsNothing()
+    {
+        using var car = CarFixture.With(CarParts.hood);
+        car.Remove(CarParts.hood);
+
+        car.Manager.SetDef(true);
+
+        Assert.False(car.Slot(CarParts.hood).GameObject.ActiveSelf);
+    }
+
+    /// <summary>Carries an item of the slot's value to the car and puts it there.</summary>
+    static void Put(CarFixture car, CarParts value)
+    {
+        var slot = car.Slot(value);
+        if (slot.isGreen)
+            car.Manager.SetGreen(slot);
+        else
+            car.Manager.SetGreen(CarManagerPreviewTests.Item(car, value));
+        var ray = new Ray(slot.Transform.Position + 3f * Vector3.UnitY, -Vector3.UnitY);
+        Assert.True(car.Manager.PreparePut(ray, default, out _));
+        Assert.Same(slot, car.Manager.curPart);
+        car.Manager.SetDef(true);
+    }
+}

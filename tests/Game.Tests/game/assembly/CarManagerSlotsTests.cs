@@ -1,0 +1,80 @@
+using Platform.Scenes;
+
+namespace Velmora.Tests.Assembly;
+
+public sealed class CarManagerSlotsTests
+{
+    [Fact]
+    public void AFlexibleSlotReturnsTheVeryItemFittedIntoIt()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelFrontRight);
+        var rearLeftWheel = CarManagerPreviewTests.Item(car, CarParts.wheelBackLeft);
+
+        car.Manager.AssignFitted(CarParts.wheelFrontRight, rearLeftWheel);
+        car.Manager.AssignFitted(CarParts.hood, CarManagerPreviewTests.Item(car, CarParts.hood));
+
+        Assert.Equal([CarParts.wheelFrontRight], car.Manager.fittedFrom.Keys);
+        Assert.Same(rearLeftWheel, car.Manager.ClaimFittedItem(CarParts.wheelFrontRight));
+        Assert.Null(car.Manager.ClaimFittedItem(CarParts.wheelFrontRight));
+    }
+
+    [Fact]
+    public void SavingStoresTheFittedItemOfEveryFlexibleSlotAndNothingForEmptyOrGhostSlots()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelFrontRight, CarParts.wheelBackLeft, CarParts.wheelBackRight);
+        car.AddSlot(CarParts.hood);
+        car.Manager.carParts = [.. car.Slots];
+        var store = SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        var wheel = CarManagerPreviewTests.Item(car, CarParts.wheelBackLeft);
+        wheel.GameObject.Name = "Wheel 3";
+        car.Manager.AssignFitted(CarParts.wheelFrontRight, wheel);
+        car.Manager.SetGreen(car.Slot(CarParts.wheelBackRight));
+
+        car.Manager.SaveFlexibleSlots();
+
+        Assert.Equal(1, store.GetInt("FlexSlots"));
+        Assert.Equal("Wheel 3", store.GetString("SlotItem_22", "unset"));
+        Assert.Equal("", store.GetString("SlotItem_21", "unset"));
+        Assert.Equal("", store.GetString("SlotItem_23", "unset"));
+        Assert.False(store.HasKey("SlotItem_4"));
+    }
+
+    [Fact]
+    public void LoadingFitsTheNamedFlexibleSlotsWithTheirWheelsAndEmptiesTheOthers()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelFrontLeft);
+        car.Manager.fittedFrom[CarParts.wheelFrontLeft] = CarManagerPreviewTests.Item(car, CarParts.wheelFrontLeft);
+        var store = SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        store.SetString("SlotItem_20", "Wheel 1");
+        store.SetString("SlotItem_21", "Wheel 2");
+        store.SetString("SlotItem_22", "Wheel 4");
+        store.SetString("SlotItem_23", "");
+        car.Manager.SetGreen(car.Slot(CarParts.wheelBackLeft));
+
+        car.Manager.LoadFlexibleSlots();
+
+        Assert.Equal(
+            [true, true, true, false],
+            car.Slots.Select(slot => slot.GameObject.ActiveSelf && !slot.isGreen));
+        Assert.Equal((true, true, true, false), (car.WheelRL.ActiveSelf, car.WheelRR.ActiveSelf, car.WheelFR.ActiveSelf, car.WheelFL.ActiveSelf));
+        Assert.False(car.Manager.HasPreview);
+        Assert.DoesNotContain(CarParts.wheelFrontLeft, car.Manager.fittedFrom.Keys);
+    }
+
+    [Fact]
+    public void AnItemOfTheLayoutSwitchesItsSlotAndAWheelItsWheelObject()
+    {
+        using var car = CarManagerPreviewTests.FourWheels();
+        car.AddSlot(CarParts.seatBack, fitted: false);
+        car.Manager.carParts = [.. car.Slots];
+
+        car.Manager.SetInitPart(CarManagerPreviewTests.Item(car, CarParts.wheelFrontRight), true);
+        car.Manager.SetInitPart(CarManagerPreviewTests.Item(car, CarParts.seatBack), true);
+
+        Assert.True(car.Slot(CarParts.wheelFrontRight).GameObject.ActiveSelf && car.Slot(CarParts.seatBack).GameObject.ActiveSelf);
+        Assert.True(car.WheelFR.ActiveSelf);
+
+        car.Manager.SetInitPart(CarManagerPreviewTests.Item(car, CarParts.wheelFrontRight), false);
+        Assert.False(car.Slot(CarParts.wheelFrontRight).GameObject.ActiveSelf || car.WheelFR.ActiveSelf);
+    }
+}
