@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Scenes;
+using Platform.Ui;
 using Velmora.Tests.Character;
 
 namespace Velmora.Tests.Vehicles;
@@ -97,6 +98,28 @@ internal sealed class DrivingRig : IDisposable
     public ControlsPlayer Controls { get; }
 
     public AudioEventLog Sounds => ((SilentAudioBackend)World.Loop.Audio.Backend).Events;
+
+    /// <summary>A HUD with just the dashboard canvas and its engine button (button, icon, text).</summary>
+    public GUIController AddHud()
+    {
+        var main = World.Create("HUD");
+        main.AddComponent<RectTransform>();
+        var hud = main.AddComponent<GUIController>();
+        hud.mainCanvas = main.AddComponent<Canvas>();
+        var dashboard = World.Create("Dashboard", main);
+        dashboard.AddComponent<RectTransform>();
+        hud.dashboardCanvas = dashboard.AddComponent<Canvas>();
+        hud.dashboardCanvas.Enabled = false;
+        var button = World.Create("Engine button", dashboard);
+        button.AddComponent<RectTransform>();
+        var icon = World.Create("Engine icon", button);
+        icon.AddComponent<RectTransform>();
+        icon.AddComponent<Image>();
+        var text = World.Create("Engine text", icon);
+        text.AddComponent<RectTransform>();
+        hud.txtEngine = text.AddComponent<Text>();
+        return hud;
+    }
 
     /// <summary>Runs frames for about <paramref name="seconds"/> of game time.</summary>
     public void Run(float seconds) => World.Step((int)MathF.Round(seconds / FrameSeconds));
