@@ -162,7 +162,7 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
 
     protected override void OnDisable()
     {
-        // A routine dies with its component's activity; a start cut short must not leave the flag behind.
+        // Switching the car off ends its routines; a start cut short must not leave the flag behind.
         if (starting != null)
         {
             StopRoutine(starting);

@@ -34,8 +34,8 @@ internal sealed class InputCar : Behaviour
     InputActionHandler? onEngine, onChangeCam, onUseLights, onLockCursor, onAdjustItem;
 
     /// <summary>
-    /// Pausing clears the steering, move and look input; in the car the pause also locks or frees the car camera's
-    /// view.
+    /// Pausing clears the steering, move and look input; in the car the pause also locks the car camera's view, and
+    /// resuming frees it unless the player had locked it.
     /// </summary>
     public void SetPause(bool isPause)
     {
@@ -49,7 +49,7 @@ internal sealed class InputCar : Behaviour
 
         var game = GameController.Registered;
         if (game != null && !game.inMoto && CarCameraOf(game) is { } camera)
-            camera.isViewLock = isPause;
+            camera.isViewLock = isPause || isViewLock;
     }
 
     protected override void Awake()
@@ -170,7 +170,7 @@ internal sealed class InputCar : Behaviour
         isViewLock = !isViewLock;
         CursorLock.Set(!isViewLock);
         if (!game!.inMoto && CarCameraOf(game) is { } camera)
-            camera.isViewLock = isViewLock;
+            camera.isViewLock = isViewLock || isPause;
     }
 
     // On foot the walking input already sends the adjust; a second call would undo the first.

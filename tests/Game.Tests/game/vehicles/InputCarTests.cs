@@ -100,6 +100,18 @@ public sealed class InputCarTests : IDisposable
     }
 
     [Fact]
+    public void ResumingKeepsAViewThePlayerLockedBeforeThePause()
+    {
+        rig.Tap("<Keyboard>/escape");
+
+        rig.Input.SetPause(true);
+        rig.Input.SetPause(false);
+
+        Assert.True(rig.Input.isViewLock);
+        Assert.True(rig.Camera.isViewLock);
+    }
+
+    [Fact]
     public void TheButtonsStartTheEngineSwitchTheLightsAndChangeTheView()
     {
         rig.Tap("<Keyboard>/f");
