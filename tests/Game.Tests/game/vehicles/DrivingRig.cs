@@ -99,6 +99,19 @@ internal sealed class DrivingRig : IDisposable
 
     public AudioEventLog Sounds => ((SilentAudioBackend)World.Loop.Audio.Backend).Events;
 
+    /// <summary>An assembly manager on the car, made on first use, with a slot added per call; missing slots are off.</summary>
+    public CarPart AddSlot(CarParts slot, TypePart kind, bool fitted)
+    {
+        var manager = Car.GetComponent<CarManager>() ?? Car.AddComponent<CarManager>();
+        Game.carManager = manager;
+        var part = World.Create(slot.ToString(), Car).AddComponent<CarPart>();
+        part.carPart = slot;
+        part.typePart = kind;
+        part.GameObject.SetActive(fitted);
+        manager.carParts = [.. manager.carParts, part];
+        return part;
+    }
+
     /// <summary>A HUD with just the dashboard canvas and its engine button (button, icon, text).</summary>
     public GUIController AddHud()
     {
