@@ -32,6 +32,7 @@ internal sealed class GameHost : IDisposable
         var backend = audible ? RaylibAudioBackend.CreateOrSilent(Scenes.Time) : new SilentAudioBackend(Scenes.Time);
         Loop = new GameLoop(Scenes, Tweens, audio: new AudioSystem(backend)) { Physics = new PhysicsWorld() };
         exceptionsAtStart = Log.ExceptionCount;
+        GameStateReport.Register(this);
     }
 
     public KeyValueStore Store { get; }

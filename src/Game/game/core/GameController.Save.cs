@@ -1,16 +1,96 @@
 namespace Velmora;
 
+// The one save slot. Positions are not saved: after a load everything stands where the scene puts it.
 internal sealed partial class GameController
 {
+    /// <summary>2: the scene must load the save when it starts; −1: it must not.</summary>
+    public const string LoadingKey = "Loading";
+
+    public const string CoinsKey = "_coins";
+    public const string HealthKey = "_hp";
+    public const string FoodKey = "_food";
+    public const string ThirstKey = "_thirst";
+    public const string DaysKey = "_days";
+    public const string FuelKey = "_fuel";
+    public const string PaintKey = "_paint";
+
+    // The −1 / 2 pair the saved game uses for its flags.
+    const int FlagOn = 2;
+    const int FlagOff = -1;
+
+    // What a missing key reads as.
+    const int DefaultCoins = 0;
+    const float DefaultHealth = 5f;
+    const float DefaultFood = 1f;
+    const float DefaultThirst = 1f;
+    const int DefaultDays = 1;
+    const int DefaultPaint = 0;
+    const int LastPaint = 3;
+
     /// <summary>The whole save: items and flexible slots, then player and car values, then a flush.</summary>
     public void SaveParts()
     {
-        // owner: core
+        carItems?.SaveParts();
+        SaveVitals();
+        SaveStore.Current.Save();
     }
 
     /// <summary>The whole load, in the saved game's order.</summary>
     public void LoadParts()
     {
-        // owner: core
+        carItems?.InitParts();
+        LoadVitals();
+    }
+
+    void SaveVitals()
+    {
+        var store = SaveStore.Current;
+        if (vitals != null)
+        {
+            store.SetInt(CoinsKey, vitals.Coins);
+            store.SetFloat(HealthKey, vitals.Health);
+            store.SetFloat(FoodKey, vitals.Food);
+            store.SetFloat(ThirstKey, vitals.Thirst);
+        }
+
+        store.SetInt(DaysKey, gameDay);
+        if (carController != null)
+            store.SetFloat(FuelKey, carController.fuelTank);
+        store.SetInt(PaintKey, paintId);
+    }
+
+    void LoadVitals()
+    {
+        var store = SaveStore.Current;
+        var coins = store.GetInt(CoinsKey, DefaultCoins);
+        var health = store.GetFloat(HealthKey, DefaultHealth);
+        var food = store.GetFloat(FoodKey, DefaultFood);
+        var thirst = store.GetFloat(ThirstKey, DefaultThirst);
+        vitals?.LoadVitals(coins, thirst, food, health);
+        gameDay = Math.Max(store.GetInt(DaysKey, DefaultDays), 1);
+        GUIController.Instance?.SetDay(gameDay);
+        // Without a stored tank the car keeps what the scene filled it with.
+        if (carController != null && store.HasKey(FuelKey))
+            carController.fuelTank = store.GetFloat(FuelKey, carController.fuelTank);
+        paintId = Math.Clamp(store.GetInt(PaintKey, DefaultPaint), 0, LastPaint);
+        CarPaint.Apply(paintId);
+    }
+
+    /// <summary>
+    /// Half a second into the scene: load the save when the menu asked for it, and clear the request so a reload of
+    /// the scene without the menu does not load again; otherwise lay out a new game when the scene asks for one.
+    /// </summary>
+    void InitLoad()
+    {
+        var store = SaveStore.Current;
+        if (store.GetInt(LoadingKey, FlagOff) >= FlagOn)
+        {
+            LoadParts();
+            store.SetInt(LoadingKey, FlagOff);
+        }
+        else if (initStart)
+        {
+            carItems?.InitPartsStart();
+        }
     }
 }

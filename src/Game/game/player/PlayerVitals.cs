@@ -2,9 +2,25 @@ using Platform.Scenes;
 
 namespace Velmora;
 
-/// <summary>Health, food, thirst and coins; every change is shown on the HUD at once.</summary>
+/// <summary>
+/// Health, food, thirst and coins; every change is shown on the HUD at once, health through a short display ease.
+/// Values bottom out at −1 rather than 0: anything at or below 0 counts as empty, the bound only stops the fall.
+/// </summary>
 internal sealed class PlayerVitals : Behaviour
 {
+    public const float MinValue = -1f;
+
+    /// <summary>Food and thirst stop here whatever their start values; the bars divide by those.</summary>
+    public const float MaxFoodOrThirst = 100f;
+
+    public const int MaxCoins = 100000;
+
+    /// <summary>How long the health bar takes to catch up with a change.</summary>
+    public const float HealthDisplaySeconds = 0.5f;
+
+    // However hard the crash, one hit leaves at least this much of the maximum.
+    const float DamageHeadroom = 30f;
+
     public float health;
     public float maxHealth;
     public float food;
@@ -21,56 +37,188 @@ internal sealed class PlayerVitals : Behaviour
     public float maxFood;
     public float maxThirst;
 
-    public float Health => health;
+    // The health display eases oldHp from where it stood at the last change to health; one running ease, restarted
+    // at each change, instead of a new tween per change (health changes every frame while starving).
+    float displayFrom;
+    float displaySeconds = HealthDisplaySeconds;
 
-    public float Food => food;
+    public float Health
+    {
+        get => health;
+        set
+        {
+            oldHp = health;
+            health = Math.Clamp(value, MinValue, MathF.Max(MinValue, maxHealth));
+            UpdHp();
+        }
+    }
 
-    public float Thirst => thirst;
+    public float Food
+    {
+        get => food;
+        set
+        {
+            food = ClampFoodOrThirst(value);
+            UpdFood();
+        }
+    }
 
-    public int Coins => coins;
+    public float Thirst
+    {
+        get => thirst;
+        set
+        {
+            thirst = ClampFoodOrThirst(value);
+            UpdThirst();
+        }
+    }
 
+    public int Coins
+    {
+        get => coins;
+        set
+        {
+            coins = Math.Clamp(value, 0, MaxCoins);
+            UpdCoins();
+        }
+    }
+
+    /// <summary>Whether the health bar is still catching up with the last change.</summary>
+    public bool IsHealthDisplayMoving => displaySeconds < HealthDisplaySeconds;
+
+    /// <summary>Start values from the player tuning; the start coins are taken as they are, even above the cap.</summary>
     public void Init(float _maxHp, float _maxFood, float _hpFall, float _foodFall, float _thirstFall, float _maxThirst, int _coins)
     {
-        // owner: core
+        maxFood = _maxFood;
+        maxThirst = _maxThirst;
+        Thirst = _maxThirst;
+        Food = _maxFood;
+        oldHp = health;
+        maxHealth = _maxHp;
+        health = MathF.Max(_maxHp, MinValue);
+        UpdHp();
+        hpFallRate = _hpFall;
+        foodFallRate = _foodFall;
+        thirstFallRate = _thirstFall;
+        coins = _coins;
+        coinsTimer = 0f;
+        UpdCoins();
     }
 
+    /// <summary>Passive income; the timer keeps what it has gathered.</summary>
     public void InitCoins(float _timer, int _toAdd, bool _addCoins)
     {
-        // owner: core
+        coinsRate = _timer;
+        coinsToAdd = _toAdd;
+        needCoins = _addCoins;
     }
 
-    public void UpdState()
-    {
-        // owner: core
-    }
+    /// <summary>One frame of game time; the controller calls it only while the game runs.</summary>
+    public void UpdState() => UpdVitals();
 
+    /// <summary>Adds the positive amounts and ignores the rest; the sums are not clamped here.</summary>
     public void AddVitals(float _hp, float _food, float _thirst)
     {
-        // owner: core
+        if (_hp > 0f)
+        {
+            oldHp = health;
+            health += _hp;
+            UpdHp();
+        }
+
+        if (_food > 0f)
+        {
+            food += _food;
+            UpdFood();
+        }
+
+        if (_thirst > 0f)
+        {
+            thirst += _thirst;
+            UpdThirst();
+        }
     }
 
-    public void ChangeCoin(int dx)
-    {
-        // owner: core
-    }
+    /// <summary>Spending more than the balance leaves 0; buyers test the balance first.</summary>
+    public void ChangeCoin(int dx) => Coins = (int)Math.Clamp((long)coins + dx, 0, MaxCoins);
 
+    /// <summary>A crash hit; one hit never takes more than the maximum less 30.</summary>
     public void OnDamage(float dmg)
     {
-        // owner: core
+        var damage = Math.Clamp(dmg, 0f, MathF.Max(0f, maxHealth - DamageHeadroom));
+        Health = health - damage;
     }
 
+    /// <summary>A night's sleep heals fully, but only when neither food nor thirst is empty.</summary>
     public void SleepHeal()
     {
-        // owner: core
+        if (food > 0f && thirst > 0f)
+            Health = maxHealth;
     }
 
+    /// <summary>Back to the start values after death; coins stay.</summary>
     public void SetStartVitals()
     {
-        // owner: core
+        Thirst = maxThirst;
+        Food = maxFood;
+        Health = maxHealth;
     }
 
     public void LoadVitals(int _coins, float _thirst, float _food, float _health)
     {
-        // owner: core
+        Coins = _coins;
+        Thirst = _thirst;
+        Food = _food;
+        Health = _health;
     }
+
+    protected override void Update()
+    {
+        if (!IsHealthDisplayMoving)
+            return;
+        displaySeconds = MathF.Min(displaySeconds + Time.DeltaTime, HealthDisplaySeconds);
+        var t = displaySeconds / HealthDisplaySeconds;
+        // Quick start, soft landing.
+        var eased = 1f - ((1f - t) * (1f - t));
+        oldHp = displayFrom + ((health - displayFrom) * eased);
+        UpdHp1();
+    }
+
+    void UpdVitals()
+    {
+        var dt = Time.DeltaTime;
+        Food = food - (foodFallRate * dt);
+        Thirst = thirst - (thirstFallRate * dt);
+        // Starving and parched hurt at the same rate as either alone.
+        if (food <= 0f || thirst <= 0f)
+            Health = health - (hpFallRate * dt);
+        // Tested every step, so a save loaded at 0 health dies on its first step.
+        if (health <= 0f)
+            GameController.Instance.DeadPlayer();
+        if (!needCoins)
+            return;
+        coinsTimer += dt;
+        if (coinsTimer > coinsRate)
+        {
+            // The excess is dropped: the next payment waits a whole period again.
+            coinsTimer = 0f;
+            ChangeCoin(coinsToAdd);
+        }
+    }
+
+    static float ClampFoodOrThirst(float value) => Math.Clamp(value, MinValue, MaxFoodOrThirst);
+
+    void UpdHp()
+    {
+        displayFrom = oldHp;
+        displaySeconds = 0f;
+    }
+
+    void UpdHp1() => GUIController.Instance?.SetFillHp(maxHealth > 0f ? oldHp / maxHealth : 0f);
+
+    void UpdFood() => GUIController.Instance?.SetFillFood(maxFood > 0f ? food / maxFood : 0f);
+
+    void UpdThirst() => GUIController.Instance?.SetFillThirst(maxThirst > 0f ? thirst / maxThirst : 0f);
+
+    void UpdCoins() => GUIController.Instance?.SetCoins(coins);
 }

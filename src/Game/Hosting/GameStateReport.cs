@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace Velmora.Hosting;
+
+/// <summary>
+/// The game's fields of the report's state block: mode, state, vitals, day, the car's assembly, the HUD's target line
+/// and the banners shown. Written only at snapshots and at the end of a run, never per frame.
+/// </summary>
+internal static class GameStateReport
+{
+    static readonly Action<Utf8JsonWriter> WriteDelegate = Write;
+
+    /// <summary>Adds the game's fields to the host's state block; a new run's message log starts empty.</summary>
+    public static void Register(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        MessageLog.ClearAll();
+        host.AddStateWriter(WriteDelegate);
+    }
+
+    /// <summary>Writes nothing when the scene has no game controller (the menu, the playground).</summary>
+    public static void Write(Utf8JsonWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        var controller = GameController.Registered;
+        if (controller == null)
+            return;
+        writer.WriteString("playerActive", controller.playerActive.ToString());
+        writer.WriteString("gameState", controller.GameState.ToString());
+        if (controller.vitals is { } vitals)
+        {
+            writer.WriteNumber("coins", vitals.Coins);
+            writer.WriteNumber("health", Math.Round(vitals.Health, 3));
+            writer.WriteNumber("food", Math.Round(vitals.Food, 3));
+            writer.WriteNumber("thirst", Math.Round(vitals.Thirst, 3));
+        }
+
+        writer.WriteNumber("day", controller.gameDay);
+        if (controller.carManager is { } car)
+        {
+            writer.WriteNumber("slotsFitted", CountFitted(car.carParts));
+            writer.WriteNumber("slotsTotal", CountPresent(car.carParts));
+        }
+
+        writer.WriteString("target", GUIController.Instance?.TargetText ?? "");
+        WriteMessages(writer);
+    }
+
+    /// <summary>Fitted: the slot's object is on and it is not showing as a ghost.</summary>
+    static int CountFitted(CarPart[] slots)
+    {
+        var fitted = 0;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is { } slot && slot.GameObject.ActiveSelf && !slot.isGreen)
+                fitted++;
+        }
+
+        return fitted;
+    }
+
+    static int CountPresent(CarPart[] slots)
+    {
+        var present = 0;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] != null)
+                present++;
+        }
+
+        return present;
+    }
+
+    static void WriteMessages(Utf8JsonWriter writer)
+    {
+        var log = MessageLog.Shown;
+        writer.WriteStartArray("messages");
+        for (var i = 0; i < log.Count; i++)
+            writer.WriteStringValue(log[i]);
+        writer.WriteEndArray();
+    }
+}
