@@ -1,0 +1,256 @@
+using Platform.Ui;
+
+namespace Velmora.Tests.Core;
+
+public sealed class GameControllerRelayTests
+{
+    readonly CoreScene scene = new();
+
+    GameController Controller => scene.Controller;
+
+    [Theory]
+    [InlineData(0.5f, 1f, 1)]
+    [InlineData(1.5f, 1f, 1)]
+    [InlineData(1.6f, 1f, 2)]
+    [InlineData(3f, 1f, 2)]
+    // Real time: a stopped game clock does not hold hints back.
+    [InlineData(1.6f, 0f, 2)]
+    [InlineData(1.5f, 0f, 1)]
+    public void HintsComeAtMostOncePerOnePointSixRealSeconds(float gapSeconds, float timeScale, int expectedShown)
+    {
+        scene.AddMessages();
+        scene.Scenes.Time.TimeScale = timeScale;
+
+        Controller.PushHint("Need engine");
+        scene.StepLong(gapSeconds);
+        Controller.PushHint("Remove hood first");
+
+        Assert.Equal(expectedShown, MessageLog.Queued.Count);
+        Assert.Equal("Need engine", MessageLog.Queued[0]);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void AnEmptyHintIsIgnoredAndDoesNotHoldTheNextOneBack(string? text)
+    {
+        scene.AddMessages();
+
+        Controller.PushHint(text);
+        Controller.PushHint("Need battery");
+
+        Assert.Equal(1, MessageLog.Queued.Count);
+    }
+
+    [Fact]
+    public void AHintWorksWithoutIcons()
+    {
+        scene.AddMessages();
+        Controller.imgConfig = null;
+
+        Controller.PushHint("Need engine");
+
+        Assert.Equal(1, MessageLog.Queued.Count);
+    }
+
+    [Fact]
+    public void ARateLimitedMessageShowsOnceThenWaitsFiveSeconds()
+    {
+        var messages = scene.AddMessages();
+
+        Controller.PushMsgDelay("No coins!", null);
+        Assert.Equal(0, MessageLog.Queued.Count);
+
+        messages.timerDelay = -0.01f;
+        Controller.PushMsgDelay("No coins!", null);
+        Controller.PushMsgDelay("No coins!", null);
+
+        Assert.Equal(1, MessageLog.Queued.Count);
+        Assert.Equal(5f, messages.timerDelay);
+    }
+
+    [Fact]
+    public void AnEmptyTankSaysNoFuel()
+    {
+        scene.AddMessages();
+
+        Controller.PushMsgEmptyFuel();
+
+        Assert.Equal("No Fuel!", MessageLog.Queued[0]);
+    }
+
+    public enum Mode
+    {
+        Walk,
+        Car,
+        Moto,
+    }
+
+    [Theory]
+    [InlineData(Mode.Walk, true, false)]
+    [InlineData(Mode.Car, false, false)]
+    [InlineData(Mode.Moto, true, true)]
+    public void PausingHoldsTheGameAndLocksOnlyTheVehicleInUse(Mode mode, bool carControlWhilePaused, bool motoLockedWhilePaused)
+    {
+        var car = Controller.carController!;
+        var moto = Controller.controlsPlayer!.motoControl!;
+        car.canControl = true;
+        if (mode != Mode.Walk)
+            Controller.SetActivity(PlayerActive.DRIVE);
+        Controller.inMoto = mode == Mode.Moto;
+
+        Controller.SetPause(true);
+
+        Assert.Equal(GameState.HOLD, Controller.GameState);
+        Assert.Equal((carControlWhilePaused, motoLockedWhilePaused), (car.canControl, moto.isLocked));
+
+        Controller.SetPause(false);
+
+        Assert.Equal(GameState.GAME, Controller.GameState);
+        Assert.Equal((true, false), (car.canControl, moto.isLocked));
+    }
+
+    [Fact]
+    public void WhileHeldTheVitalsStandStill()
+    {
+        var config = CoreScene.Config(foodFall: 1f, thirstFall: 1f);
+        var held = new CoreScene(config);
+
+        var food = held.Vitals.Food;
+
+        held.Controller.SetPause(true);
+        held.StepSeconds(1f);
+
+        Assert.Equal((food, food), (held.Vitals.Food, held.Vitals.Thirst));
+
+        held.Controller.SetPause(false);
+        held.StepSeconds(1f);
+
+        Assert.Equal(food - 1f, held.Vitals.Food, 3);
+    }
+
+    [Fact]
+    public void ContinuingAfterDeathReturnsToTheGame()
+    {
+        scene.Vitals.LoadVitals(100, 50f, 50f, 0f);
+        scene.Step();
+        Assert.Equal(GameState.HOLD, Controller.GameState);
+
+        scene.Vitals.SetStartVitals();
+        Controller.SetPause(false);
+        scene.Step();
+
+        Assert.Equal(GameState.GAME, Controller.GameState);
+        Assert.Equal(100f, scene.Vitals.Health);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void TheRunPoseIsAskedForOnlyOnFootWithEmptyHands(int mode, bool expectedRun)
+    {
+        Controller.SetActivity((PlayerActive)mode);
+
+        Controller.SetAnimCheck("Run", true);
+
+        Assert.Equal(expectedRun, Controller.playerHands!.GetBool("Run"));
+        Controller.SetBoolAnimHands("Run", true);
+        Assert.True(Controller.playerHands.GetBool("Run"));
+    }
+
+    [Fact]
+    public void TheActivityDecidesWhetherDrivingInputCounts()
+    {
+        var input = Controller.inputCar!;
+
+        Controller.SetActivity(PlayerActive.DRIVE);
+        Controller.inMoto = true;
+        Assert.False(input.isPause);
+
+        Controller.SetActivity(PlayerActive.TAKED);
+        Assert.True(input.isPause);
+
+        Controller.SetActivity(PlayerActive.WALK);
+        Assert.True(input.isPause);
+        Assert.False(Controller.inMoto);
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.7f)]
+    // Start-up applies the stored value, clamped by the field, and never writes it back.
+    [InlineData(2f, 1.6f)]
+    public void TheStoredSensitivityIsAppliedAtStartAndNotWrittenBack(float stored, float applied)
+    {
+        var start = new CoreScene(start: false);
+        start.Store.SetFloat(GameController.SensitivityKey, stored);
+        var field = start.Create("Look").AddComponent<TouchLookField>();
+        var hidden = start.Create("Hidden look");
+        var hiddenField = hidden.AddComponent<TouchLookField>();
+        hidden.SetActive(false);
+
+        start.Step();
+
+        Assert.Equal((applied, applied), (field.Multiplier, hiddenField.Multiplier));
+        Assert.Equal(applied * 0.8f, field.sensitivity.Y, 5);
+        Assert.Equal(stored, start.Store.GetFloat(GameController.SensitivityKey, 0f));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.9f)]
+    [InlineData(0f, 0.4f)]
+    [InlineData(1.5f, 1.6f)]
+    public void TheSliderAddsPointFourAndStoresTheClampedValue(float slider, float expected)
+    {
+        var field = scene.Create("Look").AddComponent<TouchLookField>();
+
+        Controller.SetSensivity(slider);
+
+        Assert.Equal(expected, field.Multiplier, 5);
+        Assert.Equal(expected, scene.Store.GetFloat(GameController.SensitivityKey, 0f), 5);
+    }
+
+    [Fact]
+    public void TheRewardButtonIsOfferedBelowTwentyCoinsAndWithdrawnAtTwenty()
+    {
+        var hud = scene.Create("Hud").AddComponent<GUIController>();
+        var reward = scene.Create("Reward");
+        hud.btnReward = reward.AddComponent<Button>();
+        reward.SetActive(false);
+        scene.Step();
+
+        Controller.ChangeCoins(-81);
+        Assert.True(reward.ActiveSelf);
+
+        Controller.ChangeCoins(1);
+        Assert.False(reward.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRewardButtonWaitsForTheAdIntervalAndIgnoresPassiveIncome()
+    {
+        var hud = scene.Create("Hud").AddComponent<GUIController>();
+        var reward = scene.Create("Reward");
+        hud.btnReward = reward.AddComponent<Button>();
+        reward.SetActive(false);
+        var ads = scene.Create("Ads").AddComponent<AdsChecker>();
+        scene.Step();
+        ads.InitAdsInterval();
+
+        Controller.ChangeCoins(-81);
+        Assert.False(reward.ActiveSelf);
+
+        scene.Vitals.ChangeCoin(1);
+        reward.SetActive(true);
+        scene.Vitals.ChangeCoin(10);
+        Assert.True(reward.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAnAdNetworkTheRewardPaysNothing()
+    {
+        Controller.ShowReward();
+
+        Assert.Equal(100, Controller.GetCoin());
+    }
+}
