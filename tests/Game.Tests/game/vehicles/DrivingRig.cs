@@ -63,6 +63,7 @@ internal sealed class DrivingRig : IDisposable
         Game.carCam = Camera;
         Game.controlsPlayer = Controls;
         Game.raycastManager = Aim;
+        World.Step();
     }
 
     public CharacterWorld World { get; } = new(FrameSeconds);
