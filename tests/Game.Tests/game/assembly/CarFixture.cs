@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orvane;
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
@@ -66,6 +68,15 @@ internal sealed class CarFixture : IDisposable
 
     public GameObject[] Pipes { get; }
 
+    /// <summary>The loose items' registry, made by the first <see cref="AddItem"/>.</summary>
+    public CarPartsWorld? Items { get; private set; }
+
+    /// <summary>Where fitted items are parked.</summary>
+    public GameObject Parked { get; private set; } = null!;
+
+    /// <summary>Sounds played so far; the "other" sounds are clips named "Other 0" … "Other 7" once <see cref="AddSounds"/> ran.</summary>
+    public AudioEventLog Played => ((SilentAudioBackend)Loop.Audio.Backend).Events;
+
     /// <summary>A car with one slot of each value, fitted, of the given kinds (none by default), built.</summary>
     public static CarFixture With(params CarParts[] values)
     {
@@ -120,6 +131,57 @@ internal sealed class CarFixture : IDisposable
         Controller.carManager = Manager;
         Manager.InitParts();
         return this;
+    }
+
+    /// <summary>A loose item with a collider and a body in the registry; a stored one is switched off and parked.</summary>
+    public CarItem AddItem(CarParts value, string name, bool stored = false, Vector3 position = default)
+    {
+        if (Items == null)
+        {
+            Items = new GameObject("Items", Scenes.ActiveScene).AddComponent<CarPartsWorld>();
+            Parked = new GameObject("Parked", Scenes.ActiveScene);
+            Controller.carItems = Items;
+            Controller.partsParent = Parked.Transform;
+        }
+
+        var itemObject = new GameObject(name, Scenes.ActiveScene);
+        itemObject.Transform.SetParent(Items.Transform, worldPositionStays: false);
+        itemObject.Transform.Position = position;
+        itemObject.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        itemObject.AddComponent<Rigidbody>();
+        var item = itemObject.AddComponent<CarItem>();
+        item.carPart = value;
+        // Registered once, as the scene does at start, wherever the item goes afterwards.
+        Items.carItems = [.. Items.carItems, item];
+        if (stored)
+        {
+            itemObject.SetActive(false);
+            itemObject.Transform.SetParent(Parked.Transform, worldPositionStays: true);
+        }
+
+        return item;
+    }
+
+    /// <summary>A switched-off vehicle controller on the body, with a solid collider of the body's own.</summary>
+    public BoxCollider AddVehicle()
+    {
+        var vehicle = Body.AddComponent<CarController>();
+        vehicle.Enabled = false;
+        Controller.carController = vehicle;
+        var shell = Body.AddComponent<BoxCollider>();
+        shell.Size = new Vector3(1.6f, 0.6f, 3.6f);
+        return shell;
+    }
+
+    public SoundManager AddSounds()
+    {
+        var root = new GameObject(SoundManager.ObjectName, Scenes.ActiveScene);
+        var sounds = root.AddComponent<SoundManager>();
+        sounds.sourceOther = root.AddComponent<AudioSource>();
+        sounds.clipsOther = new AudioClip?[8];
+        for (var i = 0; i < sounds.clipsOther.Length; i++)
+            sounds.clipsOther[i] = new AudioClip("Other " + i, new float[100], 1000);
+        return sounds;
     }
 
     public CarPart Slot(CarParts value) => Slots.First(slot => slot.carPart == value);

@@ -125,6 +125,29 @@ public sealed class CarManagerFittingTests
         Assert.False(car.Slot(CarParts.hood).GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AFitPuffsAtTheSlotTurnedTowardsTheCamera()
+    {
+        using var car = new CarFixture();
+        car.AddSlot(CarParts.hood, position: new Vector3(0f, 0.5f, 1f), fitted: false);
+        car.Build();
+        var camera = new Platform.Scenes.GameObject("Camera", car.Scenes.ActiveScene);
+        camera.Transform.Position = new Vector3(4f, 1.7f, 1f);
+        car.Controller._worldCam = camera.AddComponent<Platform.Rendering.Camera>();
+        var puff = new Platform.Scenes.GameObject("Puff", car.Scenes.ActiveScene);
+        var pools = new Platform.Scenes.GameObject("Pools", car.Scenes.ActiveScene).AddComponent<ObjectController>();
+        pools.objectsPool = [new ObjPull { template = puff, poolCount = 2 }];
+        car.Controller.objController = pools;
+        car.Step();
+
+        Put(car, CarParts.hood);
+
+        var shown = pools.objectsPool[0].parent!.Transform.GetChild(0);
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 0.5f, 1f), shown.Position);
+        Assert.True(Vector3.Distance(Vector3.UnitX, shown.Forward) < 1e-3f, $"faces {shown.Forward}");
+    }
+
     /// <summary>Carries an item of the slot's value to the car and puts it there.</summary>
     static void Put(CarFixture car, CarParts value)
     {

@@ -77,4 +77,78 @@ public sealed class CarManagerSlotsTests
         car.Manager.SetInitPart(CarManagerPreviewTests.Item(car, CarParts.wheelFrontRight), false);
         Assert.False(car.Slot(CarParts.wheelFrontRight).GameObject.ActiveSelf || car.WheelFR.ActiveSelf);
     }
+
+    [Fact]
+    public void TakingOffAFlexibleSlotHandsBackTheItemFittedThereNotTheOneOfItsOwnValue()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelFrontRight);
+        car.AddItem(CarParts.wheelFrontRight, "Wheel 22", stored: true);
+        var fromRearLeft = car.AddItem(CarParts.wheelBackLeft, "Wheel 20", stored: true);
+        car.Manager.AssignFitted(CarParts.wheelFrontRight, fromRearLeft);
+
+        Assert.Same(fromRearLeft, car.Controller.GetLoosePart(car.Slot(CarParts.wheelFrontRight)));
+        Assert.Empty(car.Manager.fittedFrom);
+    }
+
+    [Fact]
+    public void SavingAFittedSlotWithoutARecordNamesTheItemOfItsOwnValue()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelBackLeft);
+        car.AddItem(CarParts.wheelBackLeft, "Wheel RL", stored: true);
+        var store = SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+
+        car.Manager.SaveFlexibleSlots();
+
+        Assert.Equal("Wheel RL", store.GetString("SlotItem_20", "unset"));
+    }
+
+    [Fact]
+    public void LoadingParksTheNamedItemsAndRemembersThemAndANameOfNoItemStillFitsTheSlot()
+    {
+        using var car = CarManagerPreviewTests.FourWheels();
+        var wheel = car.AddItem(CarParts.wheelBackLeft, "Wheel 1");
+        var store = SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        store.SetString("SlotItem_22", "Wheel 1");
+        store.SetString("SlotItem_23", "Wheel from an older map");
+
+        car.Manager.LoadFlexibleSlots();
+
+        Assert.False(wheel.GameObject.ActiveSelf);
+        Assert.Same(wheel, car.Manager.fittedFrom[CarParts.wheelFrontRight]);
+        Assert.True(car.Slot(CarParts.wheelFrontLeft).GameObject.ActiveSelf);
+        Assert.Single(car.Manager.fittedFrom);
+    }
+
+    [Fact]
+    public void ASaveRoundTripKeepsWhichItemSitsInWhichSlot()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelFrontLeft, CarParts.wheelFrontRight);
+        var first = car.AddItem(CarParts.wheelBackLeft, "Wheel 1", stored: true);
+        var second = car.AddItem(CarParts.wheelBackRight, "Wheel 2", stored: true);
+        car.Manager.AssignFitted(CarParts.wheelFrontLeft, first);
+        car.Manager.AssignFitted(CarParts.wheelFrontRight, second);
+        SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        car.Manager.SaveFlexibleSlots();
+        car.Manager.ClearFitted();
+
+        car.Manager.LoadFlexibleSlots();
+
+        Assert.Same(first, car.Manager.fittedFrom[CarParts.wheelFrontLeft]);
+        Assert.Same(second, car.Manager.fittedFrom[CarParts.wheelFrontRight]);
+        Assert.Equal(2, car.Manager.fittedFrom.Count);
+    }
+
+    [Fact]
+    public void WithoutSlotRecordsEachFittedFlexibleSlotIsPairedWithItsOwnStoredItem()
+    {
+        using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelBackLeft, CarParts.wheelBackRight);
+        var stored = car.AddItem(CarParts.wheelBackLeft, "Wheel RL", stored: true);
+        car.AddItem(CarParts.wheelBackRight, "Wheel RR", position: new System.Numerics.Vector3(4f, 0f, 0f));
+        car.AddItem(CarParts.wheelFrontLeft, "Wheel FL", stored: true);
+
+        car.Manager.RememberFittedItems();
+
+        Assert.Equal([CarParts.wheelBackLeft], car.Manager.fittedFrom.Keys);
+        Assert.Same(stored, car.Manager.fittedFrom[CarParts.wheelBackLeft]);
+    }
 }

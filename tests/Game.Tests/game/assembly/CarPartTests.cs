@@ -126,6 +126,44 @@ public sealed class CarPartTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void UsingASeatGetsThePlayerIntoTheCarAndSwingsTheDriversDoorShut()
+    {
+        using var car = new CarFixture();
+        var seat = car.AddSlot(CarParts.seatFrontLeft, TypePart.SEAT);
+        var driver = car.AddDoor(car.AddSlot(CarParts.doorFrontLeft));
+        car.Build();
+        car.AddSounds();
+
+        seat.AdjustItem();
+        car.Step();
+
+        Assert.Equal(PlayerActive.DRIVE, car.Controller.playerActive);
+        Assert.InRange(driver.currentAngleStep, 50f, 99f);
+        Assert.Equal(0, car.Played.CountOf(Platform.Audio.AudioEventKind.Play, "Other 5"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UsingAnyOtherSlotPlaysTheHingeSoundAndSwingsItsOpeningPart(bool hasOpeningPart)
+    {
+        using var car = new CarFixture();
+        var trunk = car.AddSlot(CarParts.trunk);
+        var lid = hasOpeningPart ? car.AddDoor(trunk) : null;
+        car.Build();
+        car.AddSounds();
+        car.Step();
+
+        trunk.AdjustItem();
+        car.Step(12);
+
+        Assert.Equal(1, car.Played.CountOf(Platform.Audio.AudioEventKind.Play, "Other 5"));
+        if (lid != null)
+            Assert.True(lid.currentAngleStep > 90f && lid.isOpenned);
+        Assert.Equal(PlayerActive.NONE, car.Controller.playerActive);
+    }
+
     /// <summary>How many steps in a row the value stood still at each turn (the opening rest is not a turn).</summary>
     static List<int> RestLengths(List<float> timers)
     {
