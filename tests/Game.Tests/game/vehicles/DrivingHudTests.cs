@@ -18,6 +18,7 @@ public sealed class DrivingHudTests : IDisposable
     {
         rig.Game.GetInCar();
         var entered = hud.txtEngine!.Value;
+        var prompted = hud.enginePrompt != null;
 
         rig.Tap("<Keyboard>/f");
         var starting = hud.txtEngine.Value;
@@ -26,6 +27,7 @@ public sealed class DrivingHudTests : IDisposable
         rig.Tap("<Keyboard>/f");
 
         Assert.Equal(("Start Engine", "Start Engine", "Stop Engine"), (entered, starting, running));
+        Assert.True(prompted, "an engine that is off pulses its button");
         Assert.Equal("Start Engine", hud.txtEngine.Value);
     }
 
