@@ -124,6 +124,7 @@ public sealed class CarControllerTests : IDisposable
         Assert.Equal(0f, rig.Controller.fuelTank);
         Assert.False(rig.Controller.engineRunning);
         Assert.Equal(0f, rig.Controller.gasInput);
+        Assert.Equal(1, CountMessages("No Fuel!"));
     }
 
     [Theory]
@@ -198,6 +199,7 @@ public sealed class CarControllerTests : IDisposable
         Assert.Equal(breakOffs, rig.Controller.BreakOffCount);
         Assert.Equal(damage > 0f ? 1 : 0, rig.Controller.CrashDamageCount);
         Assert.Equal(damage, rig.Controller.LastCrashDamage, 1);
+        Assert.Equal(100f - damage, rig.Game.vitals!.Health, 1);
     }
 
     [Fact]
@@ -226,6 +228,18 @@ public sealed class CarControllerTests : IDisposable
         Launch(new Vector3(0f, 0f, 20f));
 
         Assert.Equal((1, 1), (rig.Controller.BreakOffCount, rig.Controller.CrashDamageCount));
+    }
+
+    static int CountMessages(string text)
+    {
+        var count = 0;
+        for (var i = 0; i < MessageLog.Queued.Count; i++)
+        {
+            if (MessageLog.Queued[i] == text)
+                count++;
+        }
+
+        return count;
     }
 
     void AddWall(Vector3 position, Quaternion? rotation = null)

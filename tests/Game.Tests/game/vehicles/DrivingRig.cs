@@ -9,7 +9,8 @@ using Velmora.Tests.Character;
 namespace Velmora.Tests.Vehicles;
 
 /// <summary>
-/// The driving pieces in a tiny scene: a game controller, a car (body, controller, exit point, camera with a hood
+/// The driving pieces in a tiny scene: a game controller with vitals (100 health, 100 coins, fuel at 3 coins a unit)
+/// and a message queue, a car (body, controller, exit point, camera with a hood
 /// anchor), the driving input fed by a scripted keyboard, the body switcher and a stand-in walking player. Frames of
 /// 0.05 s; the world has physics but no ground unless a test adds some.
 /// </summary>
@@ -63,6 +64,10 @@ internal sealed class DrivingRig : IDisposable
         Game.carCam = Camera;
         Game.controlsPlayer = Controls;
         Game.raycastManager = Aim;
+        MessageLog.ClearAll();
+        Game.msgController = hub.AddComponent<MsgController>();
+        Game.vitals = hub.AddComponent<PlayerVitals>();
+        Game.statsConfig = new PlayerConfig { maxHp = 100f, maxFood = 100f, maxThirst = 100f, startCoins = 100, costRefuel = 3, refuelSpeed = 1f };
         World.Step();
     }
 

@@ -27,6 +27,23 @@ public sealed class EngineStartTests : IDisposable
     }
 
     [Fact]
+    public void TheHintNamesTheMissingPartsByTheirCatalogueNames()
+    {
+        rig.Game.carDict[CarParts.engine] = new ItemCar { carPart = CarParts.engine, namePart = "Engine" };
+        rig.Game.carDict[CarParts.battery] = new ItemCar { carPart = CarParts.battery, namePart = "Battery" };
+        rig.AddSlot(CarParts.engine, TypePart.ENGINE, fitted: false);
+        rig.AddSlot(CarParts.battery, TypePart.ENGINE, fitted: false);
+        rig.Game.GetInCar();
+        rig.World.Step();
+
+        rig.Tap("<Keyboard>/f");
+        rig.Run(1.5f);
+
+        Assert.Equal("Need Engine, Battery", MessageLog.Queued[MessageLog.Queued.Count - 1]);
+        Assert.False(rig.Controller.engineRunning);
+    }
+
+    [Fact]
     public void ARunningEngineStopsWithoutAnyCheck()
     {
         rig.Controller.KillOrStartEngine();

@@ -39,6 +39,8 @@ public sealed class EnterAndLeaveTests : IDisposable
         var expected = rig.ExitPoint.Transform.Position + new Vector3(0f, 0.3f, 0f);
         Assert.Equal(expected, rig.Player.Transform.Position);
         Assert.True(rig.Player.ActiveSelf);
+        Assert.Equal(PlayerActive.WALK, rig.Game.playerActive);
+        Assert.True(rig.Input.isPause);
         Assert.False(rig.Controller.canControl);
         Assert.False(rig.CameraObject.ActiveSelf);
         Assert.False(rig.Hands.ActiveSelf);
@@ -128,6 +130,7 @@ public sealed class EnterAndLeaveTests : IDisposable
 
         Assert.Equal((true, PlayerActive.DRIVE, false, true, false), riding);
         Assert.Equal((false, true, false), (rig.Game.inMoto, rig.Player.ActiveSelf, motoCam.ActiveSelf));
+        Assert.Equal(PlayerActive.WALK, rig.Game.playerActive);
         Assert.Equal(new Vector3(4f, 0.3f, -2f), rig.Player.Transform.Position);
     }
 }

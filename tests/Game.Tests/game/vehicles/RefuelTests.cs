@@ -7,7 +7,6 @@ public sealed class RefuelTests : IDisposable
 
     public RefuelTests()
     {
-        rig.Game.statsConfig = new PlayerConfig { refuelSpeed = 1f };
         canister = rig.World.Create("Canister").AddComponent<CarItem>();
         canister.typePart = TypePart.CANISTER;
         canister.capacity = 20f;
@@ -66,6 +65,61 @@ public sealed class RefuelTests : IDisposable
         rig.Game.RefuelCar();
 
         Assert.Equal(20f, canister.capacity);
+    }
+
+    [Fact]
+    public void AtTheStationEachStepCostsCoinsAndAFullTankCostsNothing()
+    {
+        rig.Game.isGasStation = true;
+        rig.Controller.fuelTank = 38.5f;
+
+        rig.Game.RefuelCar();
+        var first = (rig.Controller.fuelTank, rig.Game.GetCoin());
+        rig.Game.RefuelCar();
+        rig.Game.RefuelCar();
+
+        Assert.Equal((39.5f, 97), first);
+        Assert.Equal((40f, 94), (rig.Controller.fuelTank, rig.Game.GetCoin()));
+    }
+
+    [Fact]
+    public void AtTheStationACarriedCanisterIsNotUsed()
+    {
+        rig.Game.isGasStation = true;
+        Carry(canister, aimedAtFiller: true);
+
+        rig.Game.RefuelCar();
+
+        Assert.Equal((11f, 20f, 97), (rig.Controller.fuelTank, canister.capacity, rig.Game.GetCoin()));
+    }
+
+    [Fact]
+    public void WithoutTheCoinsTheStationSaysSoAndPoursNothing()
+    {
+        rig.Game.isGasStation = true;
+        rig.Game.ChangeCoins(-98);
+        rig.Run(5.5f);
+
+        rig.Game.RefuelCar();
+
+        Assert.Equal((10f, 2), (rig.Controller.fuelTank, rig.Game.GetCoin()));
+        Assert.Equal("No coins!", MessageLog.Queued[MessageLog.Queued.Count - 1]);
+    }
+
+    [Fact]
+    public void FromTheSeatThePumpWorksOnlyWhileTheCarStandsInTheStation()
+    {
+        rig.Game.GetInCar();
+        rig.Game.isGasStation = true;
+        rig.Controller.speed = 3f;
+        rig.Game.RefuelCar();
+        var rolling = rig.Controller.fuelTank;
+
+        rig.Controller.speed = 0f;
+        rig.Game.RefuelCar();
+
+        Assert.Equal(10f, rolling);
+        Assert.Equal(11f, rig.Controller.fuelTank);
     }
 
     [Theory]
