@@ -69,6 +69,22 @@ internal sealed class CoreScene
         return messages;
     }
 
+    /// <summary>A registry of loose items, one per name, each on or off; add it before the first frame.</summary>
+    public CarPartsWorld AddItems(params (string Name, bool Active)[] items)
+    {
+        var registry = Create("Items").AddComponent<CarPartsWorld>();
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = Create(items[i].Name);
+            item.Transform.SetParent(registry.Transform, false);
+            item.AddComponent<CarItem>().carPart = CarParts.trunk;
+            item.SetActive(items[i].Active);
+        }
+
+        Controller.carItems = registry;
+        return registry;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

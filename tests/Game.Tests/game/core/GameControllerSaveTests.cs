@@ -5,7 +5,9 @@ public sealed class GameControllerSaveTests
     [Fact]
     public void ASavedGameComesBackInTheNextSceneWhenContinued()
     {
-        var played = new CoreScene();
+        var played = new CoreScene(start: false);
+        played.AddItems(("Hood", false), ("Battery", true));
+        played.Step();
         played.Vitals.LoadVitals(37, 20.5f, 40f, 55.25f);
         played.Controller.gameDay = 4;
         played.Controller.paintId = 2;
@@ -14,8 +16,12 @@ public sealed class GameControllerSaveTests
         played.Store.SetInt(GameController.LoadingKey, 2);
 
         var continued = new CoreScene(start: false);
+        var items = continued.AddItems(("Hood", true), ("Battery", true));
         SaveStore.Current = played.Store;
         continued.StepSeconds(1f);
+
+        Assert.Equal(2, played.Store.GetInt("HaveSave", -1));
+        Assert.Equal((false, true), (items.carItems[0]!.GameObject.ActiveSelf, items.carItems[1]!.GameObject.ActiveSelf));
 
         var vitals = continued.Vitals;
         Assert.Equal((37, 55.25f, 40f, 20.5f), (vitals.Coins, vitals.Health, vitals.Food, vitals.Thirst));

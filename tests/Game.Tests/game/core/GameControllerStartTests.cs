@@ -91,6 +91,25 @@ public sealed class GameControllerStartTests
         Assert.Equal(loads ? -1 : loading, scene.Store.GetInt(GameController.LoadingKey, -1));
     }
 
+    [Theory]
+    // "Loading", the scene's new-game switch, the item as the designer placed it → the item after the delayed load.
+    [InlineData(2, true, true, false)]
+    [InlineData(-1, true, false, true)]
+    [InlineData(-1, false, false, false)]
+    [InlineData(-1, false, true, true)]
+    public void TheDelayedLoadRestoresTheSaveOrLaysOutANewGameOrKeepsTheScene(int loading, bool initStart, bool placedLoose, bool expectedLoose)
+    {
+        var scene = new CoreScene(start: false);
+        var items = scene.AddItems(("Trunk lid", placedLoose));
+        scene.Controller.initStart = initStart;
+        scene.Store.SetInt(GameController.LoadingKey, loading);
+        scene.Store.SetInt("Trunk lid", 2);
+
+        scene.StepSeconds(1f);
+
+        Assert.Equal(expectedLoose, items.carItems[0]!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void AReloadedSceneAfterALoadDoesNotLoadAgain()
     {
