@@ -1,3 +1,4 @@
+using Platform.Ui;
 using Velmora.Tests.Core;
 
 namespace Velmora.Tests.Players;
@@ -205,6 +206,34 @@ public sealed class PlayerVitalsTests
 
         Assert.Equal(50f, scene.Vitals.oldHp);
         Assert.False(scene.Vitals.IsHealthDisplayMoving);
+    }
+
+    [Fact]
+    public void TheHudShowsTheBarsCoinsAndDayAsTheyChange()
+    {
+        var scene = new CoreScene(start: false);
+        var hud = scene.Create("Hud").AddComponent<GUIController>();
+        hud.hpPercent = scene.Create("Hp").AddComponent<Text>();
+        hud.foodPercent = scene.Create("Food").AddComponent<Text>();
+        hud.txtCoins = scene.Create("Coins").AddComponent<Text>();
+        hud.txtDay = scene.Create("Day").AddComponent<Text>();
+        // The health bar fills from empty at the start, as any change eases it.
+        scene.StepSeconds(0.5f);
+        Assert.Equal(("100%", "100%", "100", "Day 1"), (hud.hpPercent.Value, hud.foodPercent.Value, hud.txtCoins.Value, hud.txtDay.Value));
+
+        scene.Controller.GetDamage(25f);
+        scene.Vitals.Food = 40f;
+        scene.Controller.ChangeCoins(-30);
+        scene.StepSeconds(0.25f);
+        Assert.NotEqual("75%", hud.hpPercent.Value);
+        scene.StepSeconds(0.25f);
+
+        Assert.Equal(("75%", "40%", "70"), (hud.hpPercent.Value, hud.foodPercent.Value, hud.txtCoins.Value));
+
+        scene.Store.SetInt(GameController.DaysKey, 6);
+        scene.Controller.LoadParts();
+
+        Assert.Equal("Day 6", hud.txtDay.Value);
     }
 
     [Fact]
