@@ -352,16 +352,15 @@ internal sealed partial class GameController : Behaviour
         msgController?.UpdInfoMsg();
     }
 
-    // A paint can in hand wins over the item field: that field also keeps the last item handled, which may be a
-    // canister dropped before the can was taken.
+    /// <summary>The aim of what is carried: a canister looks for the filler, a paint can for the car, a part for its slot.</summary>
     void UpdateCarryAim()
     {
         if (raycastManager == null)
             return;
-        if (HeldPaint != null)
-            raycastManager.UpdPaint();
-        else if (oldCarItem != null && oldCarItem.typePart == TypePart.CANISTER)
+        if (oldCarItem != null && oldCarItem.typePart == TypePart.CANISTER)
             raycastManager.UpdCanister();
+        else if (HeldPaint != null)
+            raycastManager.UpdPaint();
         else
             raycastManager.UpdRaycastTaked();
     }
