@@ -138,6 +138,14 @@ internal sealed class CarryingScene : IDisposable
         return slot;
     }
 
+    /// <summary>What the controller's first frame would do for these tests: the registry and the slots' looks.</summary>
+    public void Prepare()
+    {
+        Registry.Init();
+        Car.InitParts();
+        Step();
+    }
+
     /// <summary>Turns the view to look at <paramref name="worldPoint"/>.</summary>
     public void LookAt(Vector3 worldPoint) => Camera.Transform.LookAt(worldPoint);
 

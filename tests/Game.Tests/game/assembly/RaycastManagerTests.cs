@@ -52,6 +52,47 @@ public sealed class RaycastManagerTests
         Assert.Null(scene.Aim.lookedPaint);
     }
 
+    [Fact]
+    public void AFittedSlotOffersTakeWithItsNameAndUseWhenItCanBeInteractedWith()
+    {
+        using var scene = new CarryingScene();
+        scene.Controller.itemsConfig.itemCar = [new ItemCar(CarParts.seatFrontLeft, "Driver seat")];
+        scene.Controller.carDict[CarParts.seatFrontLeft] = scene.Controller.itemsConfig.itemCar[0];
+        var seat = scene.AddSlot("Seat", CarParts.seatFrontLeft, Vector3.Zero, TypePart.SEAT);
+        seat.Transform.Position = Ahead(1.2f);
+        seat.canInteract = true;
+        scene.Step();
+
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal(1f, scene.Hud.btnTake!.Opacity);
+        Assert.Equal("Take", scene.Hud.takeTxt!.Value);
+        Assert.Equal("Driver seat", scene.Hud.TargetText);
+        Assert.Equal(1f, scene.Hud.btnInteract!.Opacity);
+        Assert.Equal("Use", scene.Hud.txtInteract!.Value);
+    }
+
+    [Fact]
+    public void ACanisterShowsItsFuelAndASlotMarkedNoneClearsThePrompt()
+    {
+        using var scene = new CarryingScene();
+        Target(scene, "canister", Ahead(1.2f));
+        Target(scene, "none slot", new Vector3(0f, CarryingScene.EyePosition.Y, -1.2f));
+        scene.Step();
+
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal("Fuel 7.5/20.0", scene.Hud.TargetText);
+        Assert.Equal(1f, scene.Hud.btnTake!.Opacity);
+
+        scene.LookAt(new Vector3(0f, CarryingScene.EyePosition.Y, -5f));
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal("", scene.Hud.TargetText);
+        Assert.Equal(0f, scene.Hud.btnTake.Opacity);
+        Assert.False(scene.Aim.isCanTake);
+    }
+
     [Theory]
     [InlineData("walk", 1.9f, true)]
     [InlineData("walk", 2.4f, false)]

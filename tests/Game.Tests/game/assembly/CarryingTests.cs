@@ -1,0 +1,241 @@
+using System.Numerics;
+using Platform.Scenes;
+
+namespace Velmora.Tests.Assembly;
+
+/// <summary>Taking, carrying, putting and dropping through the controller, in the tiny carrying scene.</summary>
+public sealed class CarryingTests
+{
+    static readonly Vector3 OnTheGround = new(0f, 0.15f, 1.2f);
+
+    [Fact]
+    public void AnAimedItemIsOfferedAndTakenIntoTheHands()
+    {
+        using var scene = new CarryingScene();
+        var hood = scene.AddItem("Hood", CarParts.hood, OnTheGround);
+        scene.AddSlot("HoodSlot", CarParts.hood, new Vector3(0f, 1f, 1f)).GameObject.SetActive(false);
+        scene.Prepare();
+        scene.LookAt(OnTheGround);
+
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal(TypeLayer.ITEM, scene.Aim.layer);
+        Assert.Equal("Take", scene.Hud.takeTxt!.Value);
+        Assert.Equal(1f, scene.Hud.btnTake!.Opacity);
+
+        scene.Aim.TakeObj();
+
+        Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
+        Assert.Same(hood, scene.Controller.oldCarItem);
+        Assert.Equal(("Hands", false), scene.Controller.LastBoolAnimHands);
+        Assert.True(hood.grabbing);
+        Assert.False(scene.Aim.isCanTake);
+        Assert.True(scene.Car.HasPreview);
+        scene.Step(16);
+        Assert.Equal(Vector3.Zero, hood.Transform.LocalPosition);
+        Assert.Same(scene.Hand, hood.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(false, "Parts")]
+    [InlineData(true, null)]
+    public void ADropLeavesTheHandsEmptyAndThrowsTheItemForward(bool isCanister, string? expectedParent)
+    {
+        using var scene = new CarryingScene();
+        var item = scene.AddItem("Thing", CarParts.trunk, OnTheGround, isCanister ? TypePart.CANISTER : TypePart.NONE);
+        scene.AddSlot("TrunkSlot", CarParts.trunk, new Vector3(0f, 1f, -1f)).GameObject.SetActive(false);
+        scene.Prepare();
+        scene.Controller.TakeObj(item);
+        item.TakeObj();
+        scene.Step(20);
+
+        scene.Controller.DropItem();
+
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+        Assert.Null(scene.Controller.oldCarItem);
+        Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
+        Assert.Equal(expectedParent, item.Transform.Parent?.GameObject.Name);
+        Assert.True(Vector3.Distance(2.5f * scene.Hand.Forward, item.rb!.Velocity) < 1e-3f);
+        Assert.False(scene.Car.HasPreview);
+        Assert.False(scene.Aim.HasPutHit);
+    }
+
+    [Fact]
+    public void ADropOutsideTheCarryingModeDoesNothing()
+    {
+        using var scene = new CarryingScene();
+        var item = scene.AddItem("Thing", CarParts.trunk, OnTheGround);
+        scene.Prepare();
+        scene.Controller.oldCarItem = item;
+
+        scene.Controller.DropItem();
+
+        Assert.Equal(1, scene.Controller.DropItemCount);
+        Assert.Same(item, scene.Controller.oldCarItem);
+        Assert.Same(scene.Registry.Transform, item.Transform.Parent);
+    }
+
+    [Fact]
+    public void APutWhoseRequirementIsMissingIsRefusedAndThePartStaysInTheHands()
+    {
+        using var scene = new CarryingScene();
+        var hood = scene.AddItem("Hood", CarParts.hood, OnTheGround);
+        var slot = scene.AddSlot("HoodSlot", CarParts.hood, new Vector3(0f, 1.5f, -0.8f));
+        slot.GameObject.SetActive(false);
+        scene.AddSlot("EngineSlot", CarParts.engine, new Vector3(0f, 0.3f, -0.8f)).GameObject.SetActive(false);
+        scene.Prepare();
+        scene.Controller.TakeObj(hood);
+        hood.TakeObj();
+        scene.Step(20);
+        scene.LookAt(slot.Transform.Position);
+
+        scene.Aim.UpdRaycastTaked();
+
+        Assert.True(scene.Aim.isCanPut);
+        Assert.Equal("Put", scene.Hud.takeTxt!.Value);
+        Assert.Equal("Need engine", scene.Hud.TargetText);
+
+        scene.Aim.TakeObj();
+
+        Assert.False(scene.Aim.isCanPut);
+        Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
+        Assert.Same(hood, scene.Controller.oldCarItem);
+        Assert.True(hood.GameObject.ActiveSelf);
+        Assert.Same(scene.Hand, hood.Transform.Parent);
+        Assert.False(scene.Car.IsFitted(CarParts.hood));
+    }
+
+    [Fact]
+    public void APutFitsTheSlotParksTheItemAndEmptiesTheHands()
+    {
+        using var scene = new CarryingScene();
+        var trunk = scene.AddItem("Trunk", CarParts.trunk, OnTheGround);
+        var slot = scene.AddSlot("TrunkSlot", CarParts.trunk, new Vector3(0f, 1.5f, -0.8f));
+        slot.GameObject.SetActive(false);
+        scene.Prepare();
+        scene.Controller.TakeObj(trunk);
+        trunk.TakeObj();
+        scene.Step(20);
+        scene.LookAt(slot.Transform.Position);
+        scene.Aim.UpdRaycastTaked();
+
+        scene.Aim.TakeObj();
+
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+        Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
+        Assert.True(scene.Car.IsFitted(CarParts.trunk));
+        Assert.False(trunk.GameObject.ActiveSelf);
+        Assert.Same(scene.PartsParent, trunk.Transform.Parent);
+        Assert.Equal(Vector3.Zero, trunk.Transform.Position);
+        Assert.Same(trunk, scene.Controller.oldCarItem);
+        Assert.Equal(0f, scene.Hud.btnTake!.Opacity);
+    }
+
+    [Fact]
+    public void ACoveredPartIsNotTakenOffAndItsPromptSaysWhatToRemoveFirst()
+    {
+        using var scene = new CarryingScene();
+        var engine = scene.AddItem("Engine", CarParts.engine, OnTheGround);
+        var hood = scene.AddItem("Hood", CarParts.hood, new Vector3(2f, 0.15f, 1f));
+        var engineSlot = scene.AddSlot("EngineSlot", CarParts.engine, new Vector3(0f, 1.5f, -0.8f));
+        scene.AddSlot("HoodSlot", CarParts.hood, new Vector3(0f, 2.5f, -0.8f));
+        scene.Prepare();
+        engine.SetDef(scene.PartsParent);
+        hood.SetDef(scene.PartsParent);
+        scene.LookAt(engineSlot.Transform.Position);
+
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal("Remove hood first", scene.Hud.TargetText);
+        Assert.Equal("Take", scene.Hud.takeTxt!.Value);
+
+        scene.Aim.TakeObj();
+
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+        Assert.True(scene.Car.IsFitted(CarParts.engine));
+        Assert.False(engine.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWheelTakenOffTheCarIsInTheHandsAtOnceAndItsWheelObjectGoes()
+    {
+        using var scene = new CarryingScene();
+        var wheel = scene.AddItem("Wheel", CarParts.wheelFrontLeft, OnTheGround);
+        var slot = scene.AddSlot("WheelSlot", CarParts.wheelFrontLeft, new Vector3(-0.8f, 1.5f, -0.8f), TypePart.WHEEL);
+        scene.Car.WheelFL = scene.Create("WheelFL", scene.Car.GameObject);
+        scene.Prepare();
+        wheel.SetDef(scene.PartsParent);
+        scene.LookAt(slot.Transform.Position);
+        scene.Aim.UpdRaycast();
+        Assert.Equal(TypeLayer.PART, scene.Aim.layer);
+
+        scene.Aim.TakeObj();
+
+        Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
+        Assert.Same(wheel, scene.Controller.oldCarItem);
+        Assert.Same(slot, scene.Controller.oldCarPart);
+        Assert.True(wheel.GameObject.ActiveSelf);
+        Assert.Same(scene.Hand, wheel.Transform.Parent);
+        Assert.Equal(Vector3.Zero, wheel.Transform.LocalPosition);
+        Assert.False(scene.Car.WheelFL.ActiveSelf);
+        Assert.False(scene.Car.IsFitted(CarParts.wheelFrontLeft));
+    }
+
+    [Fact]
+    public void ACanPaintsTheCarOnlyWhileTheAimRestsOnIt()
+    {
+        using var scene = new CarryingScene();
+        var body = new Platform.Rendering.Material(CarPaint.BodyMaterialName);
+        var panel = scene.Box("Panel", scene.Car.GameObject, new Vector3(0f, 1.5f, 2f), new Vector3(2f, 1f, 0.2f));
+        panel.AddComponent<Platform.Rendering.MeshRenderer>().Materials = [body];
+        var can = scene.Box("Can", null, new Vector3(1f, 0.1f, 0f), new Vector3(0.2f));
+        var paint = can.AddComponent<PaintCan>();
+        paint.colorId = 3;
+        scene.Prepare();
+
+        scene.Controller.TakePaint(paint);
+
+        Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
+        Assert.Same(paint, scene.Controller.HeldPaint);
+        Assert.Same(scene.Hand, can.Transform.Parent);
+
+        scene.Aim.UpdPaint();
+        Assert.Equal("Paint", scene.Hud.takeTxt!.Value);
+        Assert.Equal("Black", scene.Hud.TargetText);
+        scene.Controller.SetInteract();
+
+        Assert.Equal(3, scene.Controller.paintId);
+        Assert.Equal(CarPaint.ColorOf(3), body.GetColor("_Color"));
+        Assert.Same(paint, scene.Controller.HeldPaint);
+
+        scene.LookAt(new Vector3(0f, 1.5f, -5f));
+        scene.Aim.UpdPaint();
+        Assert.False(scene.Aim.CanPaint);
+        scene.Controller.ApplyPaint(9);
+        Assert.Equal(3, scene.Controller.paintId);
+
+        scene.Controller.DropItem();
+
+        Assert.Null(scene.Controller.HeldPaint);
+        Assert.Same(scene.PartsParent, can.Transform.Parent);
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+    }
+
+    [Theory]
+    [InlineData(6f, false)]
+    [InlineData(5f, false)]
+    [InlineData(3f, true)]
+    public void TheDriverStepsOutOfTheCarOnlyBelowWalkingPace(float speedKmh, bool getsOut)
+    {
+        using var scene = new CarryingScene();
+        scene.Prepare();
+        var car = scene.Create("Vehicle").AddComponent<CarController>();
+        car.speed = speedKmh;
+        scene.Controller.carController = car;
+        scene.Controller.playerActive = PlayerActive.DRIVE;
+
+        scene.Controller.SetAdjust();
+
+        Assert.Equal(getsOut ? PlayerActive.WALK : PlayerActive.DRIVE, scene.Controller.playerActive);
+    }
+}
