@@ -64,6 +64,8 @@ internal sealed class CarryingScene : IDisposable
         Controller.partsParent = PartsParent;
         Controller._worldCam = Camera;
         Controller.inputCar = Create("InputCar").AddComponent<InputCar>();
+        Controller.msgController = Create("Messages").AddComponent<MsgController>();
+        MessageLog.ClearAll();
         hub.SetActive(true);
         Controller.playerActive = PlayerActive.WALK;
     }
@@ -93,6 +95,12 @@ internal sealed class CarryingScene : IDisposable
     public CarPartsWorld Registry { get; }
 
     public GUIController Hud { get; }
+
+    /// <summary>The text last handed to the message banners, or null.</summary>
+    public static string? LastMessage => MessageLog.Queued.Count > 0 ? MessageLog.Queued[MessageLog.Queued.Count - 1] : null;
+
+    /// <summary>Gives <paramref name="part"/> a catalogue name, as the controller's first frame would from its config.</summary>
+    public void Name(CarParts part, string name) => Controller.carDict[part] = new ItemCar(part, name);
 
     public GameObject Create(string name, GameObject? parent = null)
     {

@@ -48,9 +48,13 @@ public sealed class CarryingTests
         scene.Controller.TakeObj(item);
         item.TakeObj();
         scene.Step(20);
+        scene.LookAt(new Vector3(0f, 0f, 1.5f));
+        scene.Aim.UpdRaycastTaked();
+        Assert.Equal("Put", scene.Hud.takeTxt!.Value);
 
         scene.Controller.DropItem();
 
+        Assert.Equal(0f, scene.Hud.btnTake!.Opacity);
         Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
         Assert.Null(scene.Controller.oldCarItem);
         Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
@@ -98,6 +102,7 @@ public sealed class CarryingTests
         scene.Aim.TakeObj();
 
         Assert.False(scene.Aim.isCanPut);
+        Assert.Equal("Need engine", CarryingScene.LastMessage);
         Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
         Assert.Same(hood, scene.Controller.oldCarItem);
         Assert.True(hood.GameObject.ActiveSelf);
@@ -112,6 +117,7 @@ public sealed class CarryingTests
         var trunk = scene.AddItem("Trunk", CarParts.trunk, OnTheGround);
         var slot = scene.AddSlot("TrunkSlot", CarParts.trunk, new Vector3(0f, 1.5f, -0.8f));
         slot.GameObject.SetActive(false);
+        scene.Name(CarParts.trunk, "Trunk lid");
         scene.Prepare();
         scene.Controller.TakeObj(trunk);
         trunk.TakeObj();
@@ -128,6 +134,7 @@ public sealed class CarryingTests
         Assert.Same(scene.PartsParent, trunk.Transform.Parent);
         Assert.Equal(Vector3.Zero, trunk.Transform.Position);
         Assert.Same(trunk, scene.Controller.oldCarItem);
+        Assert.Equal("Trunk lid", CarryingScene.LastMessage);
         Assert.Equal(0f, scene.Hud.btnTake!.Opacity);
     }
 
@@ -137,6 +144,7 @@ public sealed class CarryingTests
         using var scene = new CarryingScene();
         var engine = scene.AddItem("Engine", CarParts.engine, OnTheGround);
         var hood = scene.AddItem("Hood", CarParts.hood, new Vector3(2f, 0.15f, 1f));
+        scene.Name(CarParts.hood, "Bonnet");
         var engineSlot = scene.AddSlot("EngineSlot", CarParts.engine, new Vector3(0f, 1.5f, -0.8f));
         scene.AddSlot("HoodSlot", CarParts.hood, new Vector3(0f, 2.5f, -0.8f));
         scene.Prepare();
@@ -146,11 +154,12 @@ public sealed class CarryingTests
 
         scene.Aim.UpdRaycast();
 
-        Assert.Equal("Remove hood first", scene.Hud.TargetText);
+        Assert.Equal("Remove Bonnet first", scene.Hud.TargetText);
         Assert.Equal("Take", scene.Hud.takeTxt!.Value);
 
         scene.Aim.TakeObj();
 
+        Assert.Equal("Remove Bonnet first", CarryingScene.LastMessage);
         Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
         Assert.True(scene.Car.IsFitted(CarParts.engine));
         Assert.False(engine.GameObject.ActiveSelf);
@@ -163,6 +172,9 @@ public sealed class CarryingTests
         var wheel = scene.AddItem("Wheel", CarParts.wheelFrontLeft, OnTheGround);
         var slot = scene.AddSlot("WheelSlot", CarParts.wheelFrontLeft, new Vector3(-0.8f, 1.5f, -0.8f), TypePart.WHEEL);
         scene.Car.WheelFL = scene.Create("WheelFL", scene.Car.GameObject);
+        var stand = scene.Create("Stand", scene.Car.GameObject);
+        stand.SetActive(false);
+        scene.Car.metalPipe = [stand];
         scene.Prepare();
         wheel.SetDef(scene.PartsParent);
         scene.LookAt(slot.Transform.Position);
@@ -178,7 +190,26 @@ public sealed class CarryingTests
         Assert.Same(scene.Hand, wheel.Transform.Parent);
         Assert.Equal(Vector3.Zero, wheel.Transform.LocalPosition);
         Assert.False(scene.Car.WheelFL.ActiveSelf);
+        Assert.True(stand.ActiveSelf);
         Assert.False(scene.Car.IsFitted(CarParts.wheelFrontLeft));
+    }
+
+    [Fact]
+    public void TakingTheEngineOffStopsARunningEngine()
+    {
+        using var scene = new CarryingScene();
+        var engine = scene.AddItem("Engine", CarParts.engine, OnTheGround);
+        var slot = scene.AddSlot("EngineSlot", CarParts.engine, new Vector3(0f, 1.5f, -0.8f), TypePart.ENGINE);
+        var car = scene.Car.GameObject.AddComponent<CarController>();
+        scene.Controller.carController = car;
+        scene.Prepare();
+        engine.SetDef(scene.PartsParent);
+        car.engineRunning = true;
+
+        scene.Controller.TakeObjCar(slot);
+
+        Assert.Same(engine, scene.Controller.oldCarItem);
+        Assert.False(car.engineRunning);
     }
 
     [Fact]
