@@ -1,0 +1,343 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Mathematics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+using static Velmora.Content.Car.CarLayout;
+
+namespace Velmora.Content.Car;
+
+/// <summary>
+/// The car: a bare body on four stands with its 28 slots (every one switched off), the rolling wheel objects, the
+/// opening parts, lamps, the vehicle controller and its camera. The nose points along the car's local +z.
+/// </summary>
+internal static class CarBuilder
+{
+    const float MassKg = 1100f;
+
+    /// <summary>Low and a little forward, where the engine sits: the car rights itself rather than tips.</summary>
+    static readonly Vector3 CentreOfMass = new(0f, 0.5f, 0.15f);
+
+    const float DoorOpenDegrees = 70f;
+    const float HoodOpenDegrees = -60f;
+    const float TrunkOpenDegrees = 65f;
+    const float StandZ = 0.62f;
+
+    const float StartFuel = 8f;
+    const float TankCapacity = 40f;
+
+    static readonly Color HeadLightColor = Color.FromHex("#fff1cf");
+    const float HeadLightIntensity = 2.4f;
+    const float HeadLightRange = 28f;
+    const float HeadLightConeDegrees = 56f;
+    const float HeadLightDipDegrees = 5f;
+    static readonly Color BrakeLightColor = Color.FromHex("#ff2a1a");
+    const float BrakeLightRange = 3f;
+    const float BrakeLightIntensity = 1.6f;
+
+    static readonly Vector3 GetOutOffset = new(-1.35f, 0f, 0.35f);
+    static readonly Vector3 DriverEye = new(-FrontSeatXOffset, 1.18f, -0.2f);
+    const float FrontSeatXOffset = CarPartModels.FrontSeatX;
+    static readonly Vector3 HoodViewPosition = new(0f, 1.02f, 0.95f);
+    static readonly Vector3 WheelViewPosition = new(-1.05f, 0.55f, 0.6f);
+    static readonly Vector3 FuelFillerPosition = new(HalfWidth + 0.02f, 0.77f, -1.56f);
+
+    public static CarRig Build(Scene scene, Vector3 position, float yawDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var materials = new CarMaterials();
+
+        var root = new GameObject("Car", scene);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = QuaternionUtil.FromEuler(0f, yawDegrees, 0f);
+
+        // Physics: one compound body; the slots' and stands' colliders join it while they are switched on.
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = MassKg;
+        body.CenterOfMass = CentreOfMass;
+        body.AngularDamping = 0.3f;
+        AddBodyColliders(root);
+
+        // The bare shell.
+        AddPieces(root, "Body", CarBodyModels.Shell(out _), materials, "");
+
+        // The slots, in CarParts order, all off: a new car is a bare body.
+        var slots = new CarPart[(int)CarParts.None];
+        for (var i = 0; i < slots.Length; i++)
+            slots[i] = BuildSlot(root.Transform, (CarParts)i, materials);
+
+        // Rolling wheels and the stands that hold the car up until all four wheels are on.
+        var wheelFL = BuildWheel(root.Transform, CarParts.wheelFrontLeft, materials);
+        var wheelFR = BuildWheel(root.Transform, CarParts.wheelFrontRight, materials);
+        var wheelRR = BuildWheel(root.Transform, CarParts.wheelBackRight, materials);
+        var wheelRL = BuildWheel(root.Transform, CarParts.wheelBackLeft, materials);
+        GameObject[] stands =
+        [
+            BuildStand(root.Transform, "Stand_FrontLeft", new Vector3(-0.74f, 0f, StandZ), materials),
+            BuildStand(root.Transform, "Stand_FrontRight", new Vector3(0.74f, 0f, StandZ), materials),
+            BuildStand(root.Transform, "Stand_RearLeft", new Vector3(-0.74f, 0f, -StandZ), materials),
+            BuildStand(root.Transform, "Stand_RearRight", new Vector3(0.74f, 0f, -StandZ), materials),
+        ];
+
+        // Anchors.
+        var getOutPos = Anchor(root.Transform, "GetOutPos", GetOutOffset);
+        var driverView = Anchor(root.Transform, "DriverView", DriverEye);
+        var hoodView = Anchor(root.Transform, "HoodView", HoodViewPosition);
+        var wheelView = Anchor(root.Transform, "WheelView", WheelViewPosition);
+        var fuelFiller = Anchor(root.Transform, "FuelFiller", FuelFillerPosition);
+        var steeringWheel = ShapeKit.Group("SteeringWheel", scene, root.Transform, CarBodyModels.SteeringWheelPosition);
+        steeringWheel.Transform.LocalRotation = QuaternionUtil.FromEuler(CarBodyModels.SteeringWheelEuler);
+        AddPieces(steeringWheel, "SteeringWheel", CarBodyModels.SteeringWheel(), materials, "");
+
+        // Lamps: head lamps under the front lamp slots, brake lamps under the rear ones.
+        GameObject[] headLights =
+        [
+            BuildHeadLight(slots[(int)CarParts.lightFrontLeft].Transform),
+            BuildHeadLight(slots[(int)CarParts.lightFrontRight].Transform),
+        ];
+        LightCar[] brakeLights =
+        [
+            BuildBrakeLight(slots[(int)CarParts.lightBackLeft].Transform),
+            BuildBrakeLight(slots[(int)CarParts.lightBackRight].Transform),
+        ];
+
+        // Components, in the order they read each other: the manager copies the settings when it wakes.
+        var settings = root.AddComponent<CarSettings>();
+        settings.dynamicParts =
+        [
+            Opening(CarParts.doorFrontLeft, slots, RotationPlane.y, DoorOpenDegrees),
+            Opening(CarParts.doorFrontRight, slots, RotationPlane.y, -DoorOpenDegrees),
+            Opening(CarParts.doorBackLeft, slots, RotationPlane.y, DoorOpenDegrees),
+            Opening(CarParts.doorBackRight, slots, RotationPlane.y, -DoorOpenDegrees),
+            Opening(CarParts.hood, slots, RotationPlane.x, HoodOpenDegrees),
+            Opening(CarParts.trunk, slots, RotationPlane.x, TrunkOpenDegrees),
+        ];
+
+        var manager = root.AddComponent<CarManager>();
+        manager.carSettings = settings;
+        manager.carParts = slots;
+        manager.WheelFL = wheelFL;
+        manager.WheelFR = wheelFR;
+        manager.WheelRR = wheelRR;
+        manager.WheelRL = wheelRL;
+        manager.metalPipe = stands;
+
+        var engineSource = root.AddComponent<AudioSource>();
+        engineSource.Loop = true;
+        engineSource.SpatialBlend = 1f;
+        engineSource.MinDistance = 2f;
+        engineSource.MaxDistance = 40f;
+
+        var camera = BuildCamera(scene, root.Transform, hoodView, wheelView);
+
+        var controller = root.AddComponent<CarController>();
+        controller.body = body;
+        controller.getOutPos = getOutPos;
+        controller.brakeLights = brakeLights;
+        controller.headLights = headLights;
+        controller.fuelTank = StartFuel;
+        controller.fuelCapacity = TankCapacity;
+        controller.engineSource = engineSource;
+        controller.startClip = CarSounds.Start;
+        controller.engineLoopClip = CarSounds.Idle;
+        controller.carCamera = camera;
+        foreach (var lamp in brakeLights)
+            lamp.carControl = controller;
+
+        return new CarRig(root, body, settings, manager, controller, camera, slots[(int)CarParts.seatFrontLeft], getOutPos)
+        {
+            SteeringWheel = steeringWheel.Transform,
+            FuelFiller = fuelFiller,
+            DriverView = driverView,
+        };
+    }
+
+    /// <summary>
+    /// The shell's own colliders: floor, roof, rear tub, firewall, wing tops and lamp panels. They leave the engine bay, the
+    /// door openings and the wheel arches open so the aim can reach the slots there.
+    /// </summary>
+    static void AddBodyColliders(GameObject root)
+    {
+        AddBox(root, new Vector3(0f, 0.36f, 0f), new Vector3(1.5f, 0.12f, 3.9f));
+        AddBox(root, new Vector3(0f, 1.34f, (RoofFrontZ + RoofRearZ) / 2f), new Vector3(1.42f, 0.08f, RoofFrontZ - RoofRearZ));
+        AddBox(root, new Vector3(0f, 0.6f, (TailZ + TrunkHingeZ) / 2f), new Vector3(1f, 0.36f, TrunkHingeZ - TailZ));
+        AddBox(root, new Vector3(0f, 0.6f, TailZ + 0.13f), new Vector3(1.56f, 0.36f, 0.26f));
+        AddBox(root, new Vector3(0f, 0.63f, CowlZ), new Vector3(1.5f, 0.5f, 0.08f));
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            AddBox(root, new Vector3(side * 0.76f, 0.81f, FrontAxleZ + 0.1f), new Vector3(0.08f, 0.12f, 1.2f));
+            AddBox(root, new Vector3(side * 0.76f, 0.81f, RearAxleZ - 0.1f), new Vector3(0.08f, 0.12f, 1.2f));
+            AddBox(root, new Vector3(side * 0.665f, 0.61f, NoseZ - 0.025f), new Vector3(0.27f, 0.46f, 0.05f));
+        }
+    }
+
+    static CarPart BuildSlot(Transform parent, CarParts part, CarMaterials materials)
+    {
+        var model = CarPartModels.Build(part);
+        var slot = new GameObject("Slot_" + part, parent.GameObject.Scene);
+        slot.Transform.SetParent(parent, worldPositionStays: false);
+        slot.Transform.LocalPosition = model.Pivot;
+        var renderers = AddPieces(slot, slot.Name, model.Pieces, materials, model.PaintSuffix);
+        AddSlotCollider(slot, model);
+
+        var carPart = slot.AddComponent<CarPart>();
+        carPart.carPart = part;
+        carPart.typePart = TypeOf(part);
+        carPart.rend = renderers;
+        carPart.canInteract = IsInteractive(part);
+        slot.SetActive(false);
+        return carPart;
+    }
+
+    /// <summary>Seats get the player in; the engine bay's four parts are what the engine needs; wheels switch the rolling wheels.</summary>
+    public static TypePart TypeOf(CarParts part) => part switch
+    {
+        CarParts.seatBack or CarParts.seatFrontLeft or CarParts.seatFrontRight => TypePart.SEAT,
+        CarParts.engine or CarParts.cooler or CarParts.battery or CarParts.liquid => TypePart.ENGINE,
+        CarParts.wheelBackLeft or CarParts.wheelBackRight or CarParts.wheelFrontLeft or CarParts.wheelFrontRight => TypePart.WHEEL,
+        _ => TypePart.NONE,
+    };
+
+    /// <summary>Seats and the parts that open offer the "Use" button.</summary>
+    public static bool IsInteractive(CarParts part) => TypeOf(part) == TypePart.SEAT || IsOpening(part);
+
+    public static bool IsOpening(CarParts part) => part is CarParts.doorFrontLeft or CarParts.doorFrontRight
+        or CarParts.doorBackLeft or CarParts.doorBackRight or CarParts.hood or CarParts.trunk;
+
+    static void AddSlotCollider(GameObject slot, CarPartModel model)
+    {
+        if (TypeOf(model.Part) == TypePart.WHEEL)
+        {
+            // The tyre itself: once the stands go, the car rests on its four wheel slots.
+            var wheel = slot.AddComponent<CylinderCollider>();
+            wheel.Direction = ColliderAxis.X;
+            wheel.Radius = WheelRadius;
+            wheel.Height = TyreWidth;
+            return;
+        }
+
+        var box = slot.AddComponent<BoxCollider>();
+        box.Center = model.Bounds.Center;
+        box.Size = Vector3.Max(model.Bounds.Size, new Vector3(0.03f));
+    }
+
+    static DynamicPart Opening(CarParts part, CarPart[] slots, RotationPlane plane, float openDegrees) => new()
+    {
+        carPartType = part,
+        carPartTransforms = [slots[(int)part].Transform],
+        minRotationAngle = 0f,
+        maxRotationAngle = openDegrees,
+        rotationPlane = plane,
+    };
+
+    /// <summary>The turning face of a wheel, off until its slot is fitted.</summary>
+    static GameObject BuildWheel(Transform parent, CarParts part, CarMaterials materials)
+    {
+        var model = CarPartModels.WheelFace(part);
+        var wheel = ShapeKit.Group(WheelName(part), parent.GameObject.Scene, parent, model.Pivot);
+        AddPieces(wheel, wheel.Name, model.Pieces, materials, "");
+        wheel.SetActive(false);
+        return wheel;
+    }
+
+    static string WheelName(CarParts part) => part switch
+    {
+        CarParts.wheelFrontLeft => "WheelFL",
+        CarParts.wheelFrontRight => "WheelFR",
+        CarParts.wheelBackRight => "WheelRR",
+        _ => "WheelRL",
+    };
+
+    static GameObject BuildStand(Transform parent, string name, Vector3 localPosition, CarMaterials materials)
+    {
+        var stand = ShapeKit.Group(name, parent.GameObject.Scene, parent, localPosition);
+        AddPieces(stand, name, CarBodyModels.Stand(), materials, "");
+        var box = stand.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, CarBodyModels.StandHeight / 2f, 0f);
+        box.Size = new Vector3(0.22f, CarBodyModels.StandHeight, 0.22f);
+        return stand;
+    }
+
+    static GameObject BuildHeadLight(Transform lamp)
+    {
+        var holder = ShapeKit.Group("HeadLight", lamp.GameObject.Scene, lamp, new Vector3(0f, 0f, 0.06f));
+        holder.Transform.LocalRotation = QuaternionUtil.FromEuler(HeadLightDipDegrees, 0f, 0f);
+        var light = holder.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = HeadLightColor;
+        light.Intensity = HeadLightIntensity;
+        light.Range = HeadLightRange;
+        light.SpotAngle = HeadLightConeDegrees;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    static LightCar BuildBrakeLight(Transform lamp)
+    {
+        var holder = ShapeKit.Group("BrakeLight", lamp.GameObject.Scene, lamp, new Vector3(0f, 0f, -0.12f));
+        var light = holder.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = BrakeLightColor;
+        light.Intensity = 0f;
+        light.Range = BrakeLightRange;
+        var lamps = holder.AddComponent<LightCar>();
+        lamps.lightCar = light;
+        lamps.typeLight = TypeLight.BRAKE;
+        lamps.maxIntensity = BrakeLightIntensity;
+        lamps.minIntensity = 0f;
+        return lamps;
+    }
+
+    /// <summary>The follow camera: its own object, off until the player drives.</summary>
+    static CarCamera BuildCamera(Scene scene, Transform car, Transform hoodView, Transform wheelView)
+    {
+        var holder = new GameObject("CarCamera", scene);
+        holder.Transform.Position = car.TransformPoint(new Vector3(0f, 2.2f, -6f));
+        holder.Transform.LookAt(car.TransformPoint(new Vector3(0f, 0.8f, 0f)));
+        var cam = holder.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.05f;
+        var carCamera = holder.AddComponent<CarCamera>();
+        carCamera.target = car;
+        carCamera.hoodView = hoodView;
+        carCamera.wheelView = wheelView;
+        carCamera.cam = cam;
+        holder.SetActive(false);
+        return carCamera;
+    }
+
+    static Transform Anchor(Transform parent, string name, Vector3 localPosition) =>
+        ShapeKit.Group(name, parent.GameObject.Scene, parent, localPosition).Transform;
+
+    static void AddBox(GameObject owner, Vector3 centre, Vector3 size)
+    {
+        var box = owner.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+    }
+
+    /// <summary>The first piece draws on <paramref name="owner"/> itself, the others on children named after their surface.</summary>
+    internal static MeshRenderer[] AddPieces(GameObject owner, string name, IReadOnlyList<CarPiece> pieces, CarMaterials materials, string paintSuffix)
+    {
+        var renderers = new MeshRenderer[pieces.Count];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var holder = owner;
+            if (i > 0)
+            {
+                holder = new GameObject(name + "_" + pieces[i].Surface, owner.Scene);
+                holder.Transform.SetParent(owner.Transform, worldPositionStays: false);
+                holder.Layer = owner.Layer;
+            }
+
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.Mesh = pieces[i].Mesh;
+            renderer.Material = materials.For(pieces[i].Surface, paintSuffix);
+            renderer.CastShadows = pieces[i].Surface != CarSurface.Glass;
+            renderers[i] = renderer;
+        }
+
+        return renderers;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Velmora.Content.Car;
+
+namespace Velmora.Tests.Content.Car;
+
+public sealed class FitEffectBuilderTests : IDisposable
+{
+    readonly CarWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ThePuffBurstsOutAndSwitchesItselfOffEachTimeItIsShown()
+    {
+        var template = FitEffectBuilder.BuildTemplate(world.Scene);
+        Assert.False(template.ActiveSelf);
+        // The pool hands out copies, not the template.
+        var copy = GameObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(1f, 0.5f, 2f);
+
+        for (var round = 0; round < 2; round++)
+        {
+            copy.SetActive(true);
+            world.Step(10);
+            var blob = copy.Transform.GetChild(0);
+            Assert.True(copy.ActiveSelf);
+            Assert.InRange(Vector3.Distance(blob.Position, copy.Transform.Position), 0.1f, 1f);
+            var block = new MaterialPropertyBlock();
+            blob.GameObject.GetComponent<MeshRenderer>()!.GetPropertyBlock(block);
+            Assert.InRange(block.GetFloat("_Opacity"), 0.05f, 0.85f);
+
+            world.Step(32);
+
+            Assert.False(copy.ActiveSelf);
+        }
+    }
+}
