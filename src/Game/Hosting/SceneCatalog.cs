@@ -11,10 +11,12 @@ internal static class SceneCatalog
 
     public const string Playground = PlaygroundSceneBuilder.Name;
 
-    /// <summary>Where a plain start lands until the main menu exists.</summary>
-    public const string StartScene = Placeholder;
+    public const string Game = GameSceneBuilder.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [Placeholder, Playground];
+    /// <summary>Where a plain start lands until the main menu exists.</summary>
+    public const string StartScene = Game;
+
+    public static IReadOnlyList<string> Names { get; } = [Game, Placeholder, Playground];
 
     public static bool Contains(string name)
     {
@@ -31,6 +33,7 @@ internal static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(store);
+        scenes.RegisterScene(Game, GameSceneBuilder.Build);
         scenes.RegisterScene(Placeholder, new PlaceholderSceneBuilder(store).Build);
         scenes.RegisterScene(Playground, static scene => PlaygroundSceneBuilder.Build(scene, static (scene, shapes, feet) => PlayerBuilder.Build(scene, shapes, feet)));
     }

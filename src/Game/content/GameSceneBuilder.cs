@@ -1,0 +1,104 @@
+using System.Numerics;
+using Fennick;
+using Platform.Rendering;
+using Platform.Scenes;
+using Velmora.Content.World;
+
+namespace Velmora.Content;
+
+/// <summary>
+/// The game scene: the home area, the walking player with its hold points and aim, and the game controller with
+/// every system it drives wired to it.
+/// </summary>
+internal static class GameSceneBuilder
+{
+    public const string Name = "game";
+
+    public const string ControllerName = GameController.ObjectName;
+    public const string PartsParentName = "Parts";
+
+    // Where carried things sit in front of the eye (metres: right, up, forward): the hand's point a little down and
+    // right, the canister's lower and further out, as a heavy can hangs from a straight arm.
+    static readonly Vector3 HandHoldPoint = new(0.14f, -0.2f, 0.45f);
+    static readonly Vector3 CanHoldPoint = new(0.28f, -0.42f, 0.5f);
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        PlayerLayer.Define();
+        var shapes = new ShapeKit();
+        HomeAreaBuilder.Build(scene, shapes);
+        yield return 0.5f;
+
+        var rig = BuildPlayer(scene, shapes);
+        yield return 0.7f;
+
+        BuildController(scene, rig);
+        yield return 1f;
+    }
+
+    static WalkingPlayerRig BuildPlayer(Scene scene, ShapeKit shapes)
+    {
+        var root = PlayerBuilder.Build(scene, shapes, HomeLayout.PlayerStart, HomeLayout.PlayerYawDegrees);
+        root.Layer = PlayerLayer.Index;
+        var camera = root.GetComponentInChildren<PlayerCamera>(includeInactive: true)!.WorldCamera!;
+        camera.ClearColor = HomeAreaBuilder.SkyColor;
+        var arms = FindArmsCamera(root, camera);
+        var hands = root.GetComponentInChildren<HandsAnimator>(includeInactive: true)!;
+        var holdParent = hands.Transform.Parent ?? camera.Transform;
+        var pivotHand = ShapeKit.Group("Pivot hand", scene, holdParent, HandHoldPoint).Transform;
+        var pivotCan = ShapeKit.Group("Pivot can", scene, holdParent, CanHoldPoint).Transform;
+
+        var aim = root.AddComponent<RaycastManager>();
+        aim.worldCam = camera;
+        aim.maskCar = new LayerMask((1 << Layers.Default) | (1 << Layers.CarInteract));
+        aim.maskPut = new LayerMask(1 << Layers.Default);
+        return new WalkingPlayerRig(root, camera, arms, hands, pivotHand, pivotCan, aim, root.GetComponent<PlayerInput_PC>()!);
+    }
+
+    static Camera FindArmsCamera(GameObject root, Camera world)
+    {
+        var cameras = root.GetComponentsInChildren<Camera>(includeInactive: true);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i] != world)
+                return cameras[i];
+        }
+
+        return world;
+    }
+
+    static GameController BuildController(Scene scene, WalkingPlayerRig player)
+    {
+        var vitals = new GameObject("PlayerVitals", scene).AddComponent<PlayerVitals>();
+        var inputCar = new GameObject("InputCar", scene).AddComponent<InputCar>();
+        var controls = new GameObject("ControlsPlayer", scene).AddComponent<ControlsPlayer>();
+        controls.player = player.Root;
+        controls.meshHands = player.Hands.GameObject;
+
+        var registry = new GameObject("Car items", scene).AddComponent<CarPartsWorld>();
+        var parts = new GameObject(PartsParentName, scene);
+        var messages = new GameObject("Messages", scene).AddComponent<MsgController>();
+        var pools = new GameObject("Effect pools", scene).AddComponent<ObjectController>();
+
+        var controller = new GameObject(ControllerName, scene).AddComponent<GameController>();
+        controller.vitals = vitals;
+        controller.inputCar = inputCar;
+        controller.controlsPlayer = controls;
+        controller.pivotCan = player.PivotCan;
+        controller._worldCam = player.WorldCamera;
+        controller._armsCam = player.ArmsCamera;
+        controller.raycastManager = player.Aim;
+        controller.carItems = registry;
+        controller.msgController = messages;
+        controller.objController = pools;
+        controller.pivotHand = player.PivotHand;
+        controller.partsParent = parts.Transform;
+        controller.playerHands = player.Hands;
+        controller.statsConfig = new PlayerConfig();
+        controller.imgConfig = new ImgConfig();
+        controller.itemsConfig = new ItemsConfig();
+        controller.playerInput = player.Input;
+        controller.initStart = true;
+        return controller;
+    }
+}

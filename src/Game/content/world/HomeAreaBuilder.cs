@@ -1,0 +1,53 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Velmora.Content.World;
+
+/// <summary>
+/// The home area as the game scene gets it: the meadows and the road, the garage, the house, the fence round the
+/// yard, the props and trees, and a calm afternoon sun. Everything here stands still, so it is merged into few
+/// draw calls once built.
+/// </summary>
+internal static class HomeAreaBuilder
+{
+    // An afternoon sun low in the south-west: the garage's open front and the house's porch are in the light.
+    static readonly Vector3 SunDirection = new(0.5f, -0.58f, 0.64f);
+    static readonly Color SunColor = Color.FromHex("#ffe7c4");
+    const float SunIntensity = 1.15f;
+    static readonly Color SkyAmbient = Color.FromHex("#74839e");
+    static readonly Color GroundAmbient = Color.FromHex("#56603f");
+
+    /// <summary>The sky behind everything, and the colour the distance fades into.</summary>
+    public static readonly Color SkyColor = Color.FromHex("#a9d2ee");
+
+    public static HomeArea Build(Scene scene, ShapeKit shapes)
+    {
+        var kit = new WorldKit(shapes);
+        var terrain = TerrainBuilder.Build(scene, shapes);
+        RoadBuilder.Build(scene, kit);
+        var drive = RoadBuilder.BuildDrive(scene, kit);
+        var garage = GarageBuilder.Build(scene, kit, HomeLayout.At(0f, 0f, (HomeLayout.GarageFront + HomeLayout.GarageBack) * 0.5f));
+        var house = HomeHouseBuilder.Build(scene, kit, HomeLayout.At(HomeLayout.HouseOffset), HomeLayout.HouseYawDegrees);
+        var fence = FenceBuilder.Build(scene, kit);
+        var props = PropsBuilder.Build(scene, kit);
+        BuildSun(scene);
+
+        GameObject[] scenery = [garage, house, fence, props, drive];
+        for (var i = 0; i < scenery.Length; i++)
+            scenery[i].AddComponent<SceneryBatcher>();
+        return new HomeArea(terrain, garage, house, scenery);
+    }
+
+    static void BuildSun(Scene scene)
+    {
+        var sun = new GameObject("Sun", scene);
+        sun.Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(SunDirection));
+        var light = sun.AddComponent<Light>();
+        light.Color = SunColor;
+        light.Intensity = SunIntensity;
+        light.Ambient = SkyAmbient;
+        light.GroundAmbient = GroundAmbient;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Velmora.Content.World;
+
+/// <summary>
+/// What makes the home area lived in: pallets beside the garage for the bigger parts, barrels and crates, a lamp
+/// post at the gate, bushes, rocks and trees on the meadows around.
+/// </summary>
+internal static class PropsBuilder
+{
+    /// <summary>The pallets east of the garage, as offsets from Home; parts lie on them.</summary>
+    public static readonly Vector3[] PalletSpots =
+    [
+        new(7.8f, 0f, 9.4f),
+        new(7.8f, 0f, 11.0f),
+        new(7.8f, 0f, 12.6f),
+        new(7.8f, 0f, 14.2f),
+        new(7.8f, 0f, 15.8f),
+    ];
+
+    public const float PalletTop = 0.15f;
+    static readonly Vector3 PalletSize = new(1.3f, PalletTop, 1.1f);
+
+    // Trees stand on the meadows outside the fence, thinning with distance; a few shade the yard.
+    const int MeadowTrees = 46;
+    const int TreeSeed = 2718;
+    const float TreeNearest = 38f;
+    const float TreeFarthest = 150f;
+    const float RoadClearance = 10f;
+    static readonly (Vector3 Offset, float Height)[] YardTrees =
+    [
+        (new(18f, 0f, 21f), 6.2f),
+        (new(-25f, 0f, 21f), 5.4f),
+        (new(16f, 0f, -15f), 4.8f),
+        (new(-26f, 0f, -14f), 5.8f),
+        (new(12f, 0f, 23f), 4.4f),
+    ];
+
+    const int Rocks = 26;
+    const int RockSeed = 1618;
+
+    static readonly Vector3[] BushSpots =
+    [
+        new(-14.2f, 0f, 3.2f), new(-14.4f, 0f, 13.4f), new(-6.3f, 0f, 8.2f), new(6.2f, 0f, 18.4f),
+        new(-6.4f, 0f, 18f), new(22.5f, 0f, 24f), new(-28.5f, 0f, 24.5f), new(22.8f, 0f, -19.6f),
+        new(-28.6f, 0f, -19.2f), new(-8f, 0f, -19.8f), new(4f, 0f, -19.7f), new(-22.5f, 0f, -3.5f),
+    ];
+
+    static readonly Color PalletColor = Color.FromHex("#c9a26b");
+    static readonly Color BarrelColor = Color.FromHex("#3f6e8c");
+    static readonly Color RustColor = Color.FromHex("#a3562f");
+    static readonly Color HoopColor = Color.FromHex("#2f3438");
+    static readonly Color CrateColor = Color.FromHex("#b48a52");
+    static readonly Color CrateEdgeColor = Color.FromHex("#8a6438");
+    static readonly Color PoleColor = Color.FromHex("#3b4046");
+    static readonly Color LampGlowColor = Color.FromHex("#fff0c2");
+    static readonly Color RockColor = Color.FromHex("#8f8f88");
+    static readonly Color MossRockColor = Color.FromHex("#7a8470");
+    static readonly Color BushColor = Color.FromHex("#4d9440");
+    static readonly Color DarkBushColor = Color.FromHex("#3c7d37");
+
+    public static GameObject Build(Scene scene, WorldKit kit)
+    {
+        var props = ShapeKit.Group("Props", scene, null, HomeLayout.Home);
+        BuildPallets(kit, props.Transform);
+        BuildBarrelsAndCrates(kit, props.Transform);
+        BuildLampPost(kit, props.Transform, new Vector3(3.2f, 0f, -19.6f));
+        BuildBushes(kit, props.Transform);
+        BuildRocks(kit, props.Transform);
+        BuildTrees(scene, kit, props.Transform);
+        return props;
+    }
+
+    static void BuildPallets(WorldKit kit, Transform parent)
+    {
+        var wood = kit.Paint("Pallet wood", PalletColor);
+        for (var i = 0; i < PalletSpots.Length; i++)
+        {
+            var pallet = ShapeKit.Group("Pallet", parent.GameObject.Scene, parent, PalletSpots[i]);
+            var root = pallet.Transform;
+            for (var slat = 0; slat < 5; slat++)
+            {
+                var z = -PalletSize.Z * 0.5f + 0.06f + slat * (PalletSize.Z - 0.12f) / 4f;
+                kit.Box("Pallet slat", root, wood, new Vector3(0f, PalletTop - 0.012f, z), new Vector3(PalletSize.X, 0.024f, 0.12f));
+            }
+
+            for (var runner = -1; runner <= 1; runner++)
+                kit.Box("Pallet runner", root, wood, new Vector3(runner * (PalletSize.X * 0.5f - 0.06f), (PalletTop - 0.024f) * 0.5f, 0f), new Vector3(0.1f, PalletTop - 0.024f, PalletSize.Z));
+            WorldKit.Blocker("Pallet body", root, new Vector3(0f, PalletTop * 0.5f, 0f), PalletSize, "Wood");
+        }
+    }
+
+    static void BuildBarrelsAndCrates(WorldKit kit, Transform parent)
+    {
+        var barrel = kit.Paint("Barrel", BarrelColor);
+        var rust = kit.Paint("Rusty barrel", RustColor);
+        var hoop = kit.Paint("Barrel hoop", HoopColor);
+        ReadOnlySpan<Vector3> barrels = [new(-6.2f, 0f, 11.0f), new(-6.3f, 0f, 12.0f), new(-7.2f, 0f, 11.5f)];
+        for (var i = 0; i < barrels.Length; i++)
+        {
+            var group = ShapeKit.Group("Barrel", parent.GameObject.Scene, parent, barrels[i]);
+            var body = ShapeKit.Part("Barrel body", group.Transform, kit.Shapes.Cylinder, i == 1 ? rust : barrel, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f));
+            body.AddComponent<CylinderCollider>();
+            for (var h = 0; h < 2; h++)
+                ShapeKit.Part("Barrel hoop", group.Transform, kit.Shapes.Cylinder, hoop, new Vector3(0f, 0.22f + h * 0.46f, 0f), new Vector3(0.62f, 0.04f, 0.62f));
+        }
+
+        var crate = kit.Paint("Crate", CrateColor);
+        var edge = kit.Paint("Crate edge", CrateEdgeColor);
+        ReadOnlySpan<(Vector3 Position, float Size, float Yaw)> crates =
+        [
+            (new(-6.6f, 0f, 14.6f), 0.8f, 8f),
+            (new(-6.6f, 0.8f, 14.6f), 0.6f, -14f),
+            (new(-7.6f, 0f, 15.4f), 0.7f, 30f),
+        ];
+        foreach (var (position, size, yaw) in crates)
+        {
+            var group = ShapeKit.Group("Crate", parent.GameObject.Scene, parent, position, yaw);
+            WorldKit.Solid("Crate body", group.Transform, kit.Shapes.Cube, crate, new Vector3(0f, size * 0.5f, 0f), new Vector3(size), "Wood");
+            for (var k = -1; k <= 1; k += 2)
+                kit.Box("Crate band", group.Transform, edge, new Vector3(0f, size * 0.5f, k * size * 0.5f), new Vector3(size + 0.02f, size * 0.16f, 0.03f));
+        }
+    }
+
+    static void BuildLampPost(WorldKit kit, Transform parent, Vector3 offset)
+    {
+        var pole = kit.Paint("Lamp pole", PoleColor);
+        var glow = kit.Paint("Lamp glow", LampGlowColor);
+        glow.Emission = LampGlowColor;
+        var lamp = ShapeKit.Group("Lamp post", parent.GameObject.Scene, parent, offset, 180f);
+        WorldKit.Solid("Lamp pole", lamp.Transform, kit.Shapes.Cylinder, pole, new Vector3(0f, 2.1f, 0f), new Vector3(0.14f, 4.2f, 0.14f));
+        kit.Box("Lamp base", lamp.Transform, pole, new Vector3(0f, 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        kit.Box("Lamp arm", lamp.Transform, pole, new Vector3(0f, 4.1f, 0.45f), new Vector3(0.08f, 0.08f, 0.9f));
+        kit.Box("Lamp head", lamp.Transform, pole, new Vector3(0f, 4.05f, 0.9f), new Vector3(0.34f, 0.12f, 0.44f));
+        kit.Box("Lamp glass", lamp.Transform, glow, new Vector3(0f, 3.98f, 0.9f), new Vector3(0.28f, 0.03f, 0.36f));
+        var holder = ShapeKit.Group("Lamp light", parent.GameObject.Scene, lamp.Transform, new Vector3(0f, 3.8f, 0.9f));
+        var light = holder.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = LampGlowColor;
+        light.Intensity = 0.5f;
+        light.Range = 9f;
+    }
+
+    static void BuildBushes(WorldKit kit, Transform parent)
+    {
+        var bush = kit.Paint("Bush", BushColor);
+        var dark = kit.Paint("Dark bush", DarkBushColor);
+        for (var i = 0; i < BushSpots.Length; i++)
+        {
+            var size = 0.9f + (i % 4) * 0.18f;
+            var group = ShapeKit.Group("Bush", parent.GameObject.Scene, parent, BushSpots[i], i * 37f);
+            ShapeKit.Part("Bush", group.Transform, kit.Shapes.Sphere, i % 2 == 0 ? bush : dark, new Vector3(0f, size * 0.35f, 0f), new Vector3(size, size * 0.8f, size));
+            ShapeKit.Part("Bush", group.Transform, kit.Shapes.Sphere, i % 2 == 0 ? dark : bush, new Vector3(size * 0.35f, size * 0.25f, 0.1f), new Vector3(size * 0.7f, size * 0.6f, size * 0.7f));
+        }
+    }
+
+    static void BuildRocks(WorldKit kit, Transform parent)
+    {
+        var rock = kit.Paint("Rock", RockColor);
+        var moss = kit.Paint("Mossy rock", MossRockColor);
+        var random = new RandomSource(RockSeed);
+        var placed = 0;
+        while (placed < Rocks)
+        {
+            var offset = new Vector3(random.Range(-120f, 120f), 0f, random.Range(-120f, 120f));
+            if (!IsOpenMeadow(offset, 34f))
+                continue;
+            placed++;
+            var size = random.Range(0.5f, 1.8f);
+            var world = HomeLayout.Home + offset;
+            offset.Y = HomeTerrain.HeightAt(world.X, world.Z) - HomeLayout.Home.Y - size * 0.15f;
+            var stone = WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, placed % 3 == 0 ? moss : rock, offset,
+                new Vector3(size * random.Range(1f, 1.5f), size * 0.6f, size), null, new Vector3(random.Range(-8f, 8f), random.Range(0f, 360f), random.Range(-8f, 8f)));
+            stone.Name = "Rock";
+        }
+
+        // Two rocks inside the yard, by the fence, where they are in the way of nothing.
+        WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, rock, new Vector3(21.5f, 0.1f, 3f), new Vector3(1.1f, 0.6f, 0.9f), null, new Vector3(0f, 30f, 0f));
+        WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, moss, new Vector3(-27.5f, 0.1f, 10f), new Vector3(0.8f, 0.5f, 0.7f), null, new Vector3(0f, 70f, 0f));
+    }
+
+    static void BuildTrees(Scene scene, WorldKit kit, Transform parent)
+    {
+        for (var i = 0; i < YardTrees.Length; i++)
+            AddTree(scene, kit, parent, YardTrees[i].Offset, YardTrees[i].Height);
+
+        var random = new RandomSource(TreeSeed);
+        var placed = 0;
+        while (placed < MeadowTrees)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            // Denser near home: the square keeps more trees close by.
+            var t = random.Value();
+            var distance = TreeNearest + (TreeFarthest - TreeNearest) * t * t;
+            var offset = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+            if (!IsOpenMeadow(offset, TreeNearest))
+                continue;
+            placed++;
+            var world = HomeLayout.Home + offset;
+            offset.Y = HomeTerrain.HeightAt(world.X, world.Z) - HomeLayout.Home.Y - 0.1f;
+            AddTree(scene, kit, parent, offset, random.Range(4f, 7.5f));
+        }
+    }
+
+    static void AddTree(Scene scene, WorldKit kit, Transform parent, Vector3 offset, float height)
+    {
+        var tree = TreeBuilder.Build(scene, kit.Shapes, HomeLayout.Home + offset, height);
+        tree.Transform.SetParent(parent, worldPositionStays: true);
+        // Only the trunk stops the player; the crowns are above head height.
+        for (var i = 0; i < tree.Transform.ChildCount; i++)
+        {
+            var child = tree.Transform.GetChild(i).GameObject;
+            if (child.Name == "Trunk")
+                child.AddComponent<CylinderCollider>();
+        }
+    }
+
+    /// <summary>Outside the fenced yard and clear of the road and of the map's edge.</summary>
+    static bool IsOpenMeadow(Vector3 offset, float nearest)
+    {
+        if (MathF.Abs(offset.X) < nearest && MathF.Abs(offset.Z) < nearest)
+            return false;
+        if (MathF.Abs(offset.Z - HomeLayout.RoadOffsetZ) < RoadClearance)
+            return false;
+        var half = HomeTerrain.SizeMetres * 0.5f - 6f;
+        return MathF.Abs(offset.X) < half && MathF.Abs(offset.Z) < half;
+    }
+}
