@@ -16,7 +16,7 @@ internal static class SceneCatalog
     /// <summary>Where a plain start lands until the main menu exists.</summary>
     public const string StartScene = Game;
 
-    public static IReadOnlyList<string> Names { get; } = [Game, Placeholder, Playground];
+    public static IReadOnlyList<string> Names { get; } = [Placeholder, Playground, Game];
 
     public static bool Contains(string name)
     {

@@ -18,9 +18,10 @@ internal static class GameSceneBuilder
     public const string PartsParentName = "Parts";
 
     // Where carried things sit in front of the eye (metres: right, up, forward): the hand's point a little down and
-    // right, the canister's lower and further out, as a heavy can hangs from a straight arm.
-    static readonly Vector3 HandHoldPoint = new(0.14f, -0.2f, 0.45f);
-    static readonly Vector3 CanHoldPoint = new(0.28f, -0.42f, 0.5f);
+    // right, the canister's lower and further out, as a heavy can hangs from a straight arm. The look root shrinks
+    // everything under it to half size, so these local offsets are twice the distances seen.
+    static readonly Vector3 HandHoldPoint = new(0.24f, -0.24f, 0.9f);
+    static readonly Vector3 CanHoldPoint = new(0.44f, -0.44f, 1.0f);
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -44,9 +45,9 @@ internal static class GameSceneBuilder
         camera.ClearColor = HomeAreaBuilder.SkyColor;
         var arms = FindArmsCamera(root, camera);
         var hands = root.GetComponentInChildren<HandsAnimator>(includeInactive: true)!;
-        var holdParent = hands.Transform.Parent ?? camera.Transform;
-        var pivotHand = ShapeKit.Group("Pivot hand", scene, holdParent, HandHoldPoint).Transform;
-        var pivotCan = ShapeKit.Group("Pivot can", scene, holdParent, CanHoldPoint).Transform;
+        // Under the eye itself, not the swaying hands: a carried part stays where the aim expects it.
+        var pivotHand = ShapeKit.Group("Pivot hand", scene, camera.Transform, HandHoldPoint).Transform;
+        var pivotCan = ShapeKit.Group("Pivot can", scene, camera.Transform, CanHoldPoint).Transform;
 
         var aim = root.AddComponent<RaycastManager>();
         aim.worldCam = camera;

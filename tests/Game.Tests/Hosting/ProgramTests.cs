@@ -18,7 +18,7 @@ public sealed class ProgramTests
         using var json = JsonDocument.Parse(File.ReadAllBytes(report));
         Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(15, json.RootElement.GetProperty("warmupFrames").GetInt32());
-        Assert.Equal("placeholder", json.RootElement.GetProperty("state").GetProperty("scene").GetString());
+        Assert.Equal("game", json.RootElement.GetProperty("state").GetProperty("scene").GetString());
     }
 
     [Fact]

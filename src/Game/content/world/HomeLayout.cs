@@ -41,7 +41,7 @@ internal static class HomeLayout
 
     // The house west of the yard, its front door and porch facing east.
     public static readonly Vector3 HouseOffset = new(-19f, 0f, 8f);
-    public const float HouseYawDegrees = 90f;
+    public const float HouseYawDegrees = -90f;
 
     /// <summary>Where the player starts, and which way it looks (0 = north, into the garage).</summary>
     public static Vector3 PlayerStart => Home;

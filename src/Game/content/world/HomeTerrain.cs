@@ -18,7 +18,7 @@ internal static class HomeTerrain
 
     // Long swells a few metres high, with a shorter ripple on top so the ground never looks ruled flat.
     const float SwellScale = 0.011f;
-    const float SwellMetres = 5f;
+    const float SwellMetres = 4f;
     const float RippleScale = 0.045f;
     const float RippleMetres = 0.8f;
 
@@ -26,13 +26,14 @@ internal static class HomeTerrain
     const float CalmRadius = 30f;
     const float FullSwellRadius = 110f;
 
-    // Hills along the map's edge hide where the ground ends.
+    // Hills along the map's edge hide where the ground ends; the road leaves through a gap between them.
     const float RimStart = 110f;
-    const float RimMetres = 14f;
+    const float RimMetres = 10f;
+    const float RimGapMetres = 45f;
 
     // The road is flat across and follows a softened version of the land along its length.
     const float RoadFlatHalfWidth = 6f;
-    const float RoadBlendMetres = 10f;
+    const float RoadBlendMetres = 18f;
     const float RoadSwellShare = 0.5f;
 
     /// <summary>World position of the grid's first sample (its south-west corner); heights are absolute.</summary>
@@ -45,10 +46,12 @@ internal static class HomeTerrain
     {
         var dx = x - HomeLayout.Home.X;
         var dz = z - HomeLayout.Home.Z;
-        var height = Rolling(x, z, dx, dz);
+        var fromRoad = MathF.Abs(dz - HomeLayout.RoadOffsetZ);
+        var edge = MathF.Max(MathF.Abs(dx), MathF.Abs(dz));
+        var rim = SmoothStep(RimStart, SizeMetres * 0.5f, edge) * RimMetres * SmoothStep(RoadFlatHalfWidth, RoadFlatHalfWidth + RimGapMetres, fromRoad);
+        var height = Rolling(x, z, dx, dz) + rim;
 
         var road = RoadHeight(x, dx);
-        var fromRoad = MathF.Abs(dz - HomeLayout.RoadOffsetZ);
         height = MathUtil.Lerp(height, road, 1f - SmoothStep(RoadFlatHalfWidth, RoadFlatHalfWidth + RoadBlendMetres, fromRoad));
 
         var outside = YardDistance(dx, dz);
@@ -68,9 +71,7 @@ internal static class HomeTerrain
         var ripple = (PerlinNoise.Sample(x * RippleScale + 31.7f, z * RippleScale + 12.3f) - 0.5f) * 2f * RippleMetres;
         var distance = MathF.Sqrt(dx * dx + dz * dz);
         var calm = SmoothStep(CalmRadius, FullSwellRadius, distance);
-        var edge = MathF.Max(MathF.Abs(dx), MathF.Abs(dz));
-        var rim = SmoothStep(RimStart, SizeMetres * 0.5f, edge) * RimMetres;
-        return HomeLayout.YardHeight + (swell * calm) + ripple * (0.3f + 0.7f * calm) + rim;
+        return HomeLayout.YardHeight + (swell * calm) + ripple * (0.3f + 0.7f * calm);
     }
 
     /// <summary>How far (dx, dz) lies outside the yard's rectangle; zero inside it.</summary>

@@ -25,11 +25,13 @@ internal static class PropsBuilder
     public const float PalletTop = 0.15f;
     static readonly Vector3 PalletSize = new(1.3f, PalletTop, 1.1f);
 
-    // Trees stand on the meadows outside the fence, thinning with distance; a few shade the yard.
-    const int MeadowTrees = 46;
+    // Trees stand in groves on the meadows outside the fence (a grove draws as one batch); a few shade the yard.
+    const int Groves = 9;
+    const int TreesPerGrove = 6;
+    const float GroveRadius = 11f;
     const int TreeSeed = 2718;
-    const float TreeNearest = 38f;
-    const float TreeFarthest = 150f;
+    const float TreeNearest = 40f;
+    const float TreeFarthest = 140f;
     const float RoadClearance = 10f;
     static readonly (Vector3 Offset, float Height)[] YardTrees =
     [
@@ -40,7 +42,7 @@ internal static class PropsBuilder
         (new(12f, 0f, 23f), 4.4f),
     ];
 
-    const int Rocks = 26;
+    const int RocksPerGrove = 3;
     const int RockSeed = 1618;
 
     static readonly Vector3[] BushSpots =
@@ -70,8 +72,9 @@ internal static class PropsBuilder
         BuildBarrelsAndCrates(kit, props.Transform);
         BuildLampPost(kit, props.Transform, new Vector3(3.2f, 0f, -19.6f));
         BuildBushes(kit, props.Transform);
-        BuildRocks(kit, props.Transform);
-        BuildTrees(scene, kit, props.Transform);
+        var groves = GroveCentres();
+        BuildRocks(kit, props.Transform, groves);
+        BuildTrees(scene, kit, props.Transform, groves);
         return props;
     }
 
@@ -158,16 +161,32 @@ internal static class PropsBuilder
         }
     }
 
-    static void BuildRocks(WorldKit kit, Transform parent)
+    /// <summary>Groves spread round home, one to each ninth of the circle, nearer or farther at random.</summary>
+    static Vector3[] GroveCentres()
+    {
+        var random = new RandomSource(TreeSeed);
+        var centres = new Vector3[Groves];
+        for (var grove = 0; grove < Groves; grove++)
+        {
+            var angle = (grove + random.Range(0.1f, 0.9f)) * MathF.Tau / Groves;
+            var distance = random.Range(TreeNearest + GroveRadius, TreeFarthest);
+            centres[grove] = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+        }
+
+        return centres;
+    }
+
+    /// <summary>A few rocks at the foot of each grove, where they share its batch.</summary>
+    static void BuildRocks(WorldKit kit, Transform parent, Vector3[] groves)
     {
         var rock = kit.Paint("Rock", RockColor);
         var moss = kit.Paint("Mossy rock", MossRockColor);
         var random = new RandomSource(RockSeed);
         var placed = 0;
-        while (placed < Rocks)
+        for (var attempt = 0; attempt < groves.Length * RocksPerGrove * 4 && placed < groves.Length * RocksPerGrove; attempt++)
         {
-            var offset = new Vector3(random.Range(-120f, 120f), 0f, random.Range(-120f, 120f));
-            if (!IsOpenMeadow(offset, 34f))
+            var offset = groves[placed / RocksPerGrove] + new Vector3(random.Range(-GroveRadius, GroveRadius), 0f, random.Range(-GroveRadius, GroveRadius)) * 1.3f;
+            if (!IsOpenMeadow(offset, TreeNearest))
                 continue;
             placed++;
             var size = random.Range(0.5f, 1.8f);
@@ -183,26 +202,26 @@ internal static class PropsBuilder
         WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, moss, new Vector3(-27.5f, 0.1f, 10f), new Vector3(0.8f, 0.5f, 0.7f), null, new Vector3(0f, 70f, 0f));
     }
 
-    static void BuildTrees(Scene scene, WorldKit kit, Transform parent)
+    static void BuildTrees(Scene scene, WorldKit kit, Transform parent, Vector3[] groves)
     {
         for (var i = 0; i < YardTrees.Length; i++)
             AddTree(scene, kit, parent, YardTrees[i].Offset, YardTrees[i].Height);
 
-        var random = new RandomSource(TreeSeed);
-        var placed = 0;
-        while (placed < MeadowTrees)
+        var random = new RandomSource(TreeSeed + 1);
+        for (var grove = 0; grove < groves.Length; grove++)
         {
-            var angle = random.Range(0f, MathF.Tau);
-            // Denser near home: the square keeps more trees close by.
-            var t = random.Value();
-            var distance = TreeNearest + (TreeFarthest - TreeNearest) * t * t;
-            var offset = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
-            if (!IsOpenMeadow(offset, TreeNearest))
-                continue;
-            placed++;
-            var world = HomeLayout.Home + offset;
-            offset.Y = HomeTerrain.HeightAt(world.X, world.Z) - HomeLayout.Home.Y - 0.1f;
-            AddTree(scene, kit, parent, offset, random.Range(4f, 7.5f));
+            var centre = groves[grove];
+            var planted = 0;
+            for (var attempt = 0; attempt < TreesPerGrove * 4 && planted < TreesPerGrove; attempt++)
+            {
+                var offset = centre + new Vector3(random.Range(-GroveRadius, GroveRadius), 0f, random.Range(-GroveRadius, GroveRadius));
+                if (!IsOpenMeadow(offset, TreeNearest))
+                    continue;
+                planted++;
+                var world = HomeLayout.Home + offset;
+                offset.Y = HomeTerrain.HeightAt(world.X, world.Z) - HomeLayout.Home.Y - 0.1f;
+                AddTree(scene, kit, parent, offset, random.Range(4f, 7.5f));
+            }
         }
     }
 

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Fennick;
+using Platform.Hosting;
+using Platform.Mathematics;
+using Platform.Physics;
+using Platform.Scenes;
+using Velmora.Content;
+using Velmora.Content.World;
+using Velmora.Hosting;
+
+namespace Velmora.Tests.Content;
+
+/// <summary>The game scene as a plain start builds it, run headless.</summary>
+public sealed class GameSceneBuilderTests : IDisposable
+{
+    readonly GameHost host = SceneHost.Start(SceneCatalog.Game);
+
+    public GameSceneBuilderTests() => HeadlessHost.Run(host.Loop, 120);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void ThePlayerStandsOnTheYardAtHomeLookingAtTheGarage()
+    {
+        var player = host.Scenes.FindComponent<Player>()!;
+        var feet = player.Transform.Position;
+
+        Assert.Equal(0, host.ExceptionCount);
+        Assert.True(player.IsGrounded.Val);
+        Assert.InRange(Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(HomeLayout.Home.X, HomeLayout.Home.Z)), 0f, 0.3f);
+        Assert.InRange(feet.Y, HomeLayout.YardHeight - 0.05f, HomeLayout.YardHeight + 0.15f);
+        var camera = GameController.Registered!.WorldCam!;
+        var ahead = host.Loop.Physics!.Raycast(camera.Transform.Position, camera.Transform.Forward, out var hit, 40f);
+        Assert.True(ahead);
+        Assert.Equal("Garage", hit.Transform.Root.GameObject.Name);
+    }
+
+    [Fact]
+    public void TheControllerHasEveryReferenceItDrives()
+    {
+        var controller = GameController.Registered!;
+
+        Assert.Equal(GameSceneBuilder.ControllerName, controller.GameObject.Name);
+        object?[] references =
+        [
+            controller.vitals, controller.inputCar, controller.controlsPlayer, controller.pivotCan, controller._worldCam,
+            controller._armsCam, controller.raycastManager, controller.carItems, controller.msgController, controller.objController,
+            controller.pivotHand, controller.partsParent, controller.playerHands, controller.statsConfig, controller.imgConfig,
+            controller.itemsConfig, controller.playerInput,
+        ];
+        Assert.All(references, Assert.NotNull);
+        Assert.True(controller.initStart);
+        Assert.NotSame(controller._worldCam, controller._armsCam);
+        Assert.Same(controller.raycastManager!.GameObject, controller.playerInput!.GameObject);
+        Assert.Same(controller.WorldCam, controller.raycastManager.worldCam);
+        Assert.Same(controller.playerInput.GameObject, controller.controlsPlayer!.player);
+        Assert.Equal(GameSceneBuilder.PartsParentName, controller.partsParent!.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData("Pivot hand", 0.3f, 0.6f)]
+    [InlineData("Pivot can", 0.3f, 0.7f)]
+    public void CarriedThingsHangInFrontOfTheEyeWhereTheArmsCameraDrawsThem(string pivotName, float nearest, float farthest)
+    {
+        var controller = GameController.Registered!;
+        var pivot = pivotName == "Pivot hand" ? controller.pivotHand! : controller.pivotCan!;
+        var arms = controller.ArmsCam!;
+
+        var onScreen = arms.WorldToViewportPoint(pivot.Position);
+
+        Assert.Equal(pivotName, pivot.GameObject.Name);
+        Assert.InRange(onScreen.Z, nearest, farthest);
+        Assert.InRange(onScreen.X, 0.5f, 0.95f);
+        Assert.InRange(onScreen.Y, 0.55f, 0.95f);
+        Assert.True(pivot.IsChildOf(controller.WorldCam!.Transform));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-45f)]
+    [InlineData(-89f)]
+    [InlineData(30f)]
+    public void TheAimNeverFindsThePlayersOwnCapsule(float pitchDegrees)
+    {
+        var controller = GameController.Registered!;
+        var eye = controller.WorldCam!.Transform;
+        var capsule = controller.playerInput!.GetComponent<CharacterController>()!;
+        var direction = Vector3.Transform(Vector3.UnitZ, QuaternionUtil.FromEuler(-pitchDegrees, 0f, 0f));
+        var aim = controller.raycastManager!;
+
+        foreach (var mask in new[] { aim.maskCar, aim.maskPut })
+        {
+            if (host.Loop.Physics!.Raycast(eye.Position, direction, out var hit, 10f, mask))
+                Assert.NotSame(capsule, hit.Collider);
+            Assert.False(mask.Contains(capsule.GameObject.Layer));
+        }
+
+        Assert.True(aim.maskCar.Contains(Layers.CarInteract));
+        Assert.True(aim.maskCar.Contains(Layers.Default));
+        Assert.False(aim.maskCar.Contains(Layers.FirsPerson));
+        Assert.True(aim.maskPut.Contains(Layers.Default));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Fennick;
+using Platform.Hosting;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Velmora.Content.World;
+using Velmora.Hosting;
+
+namespace Velmora.Tests.Content.World;
+
+/// <summary>The home area as the game scene builds it, walked on and bumped into by the real player.</summary>
+public sealed class HomeAreaTests : IDisposable
+{
+    readonly GameHost host = SceneHost.Start(SceneCatalog.Game);
+
+    public HomeAreaTests() => HeadlessHost.Run(host.Loop, 5);
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    // Off the grid's corners: a ray down through a triangle's corner can slip between its neighbours.
+    [InlineData(12.3f, -8.3f, "Grass")]
+    [InlineData(-2f, -12f, "Asphalt")]
+    [InlineData(2f, 11f, "Asphalt")]
+    [InlineData(-14.5f, 6f, "Wood")]
+    [InlineData(-19f, 7f, "Wood")]
+    [InlineData(-40.5f, -30.2f, "Road")]
+    [InlineData(90f, -31f, "Road")]
+    public void FloorsSoundLikeWhatTheyAreMadeOf(float dx, float dz, string surface)
+    {
+        var above = HomeLayout.Home + new Vector3(dx, 20f, dz);
+
+        Assert.True(host.Loop.Physics!.Raycast(above, -Vector3.UnitY, out var hit, 40f));
+
+        Assert.Equal(surface, hit.GameObject.Tag);
+    }
+
+    [Theory]
+    [InlineData(-0.4f, 14f, 0f, 17f)]
+    [InlineData(-8f, -14f, 180f, -21f)]
+    [InlineData(-19f, 16f, 180f, 12.2f)]
+    [InlineData(0f, 20f, 0f, 26f)]
+    public void WallsAndTheFenceStopThePlayer(float dx, float dz, float yawDegrees, float wall)
+    {
+        var player = host.Scenes.FindComponent<Player>()!;
+        var keys = host.AddKeys();
+        player.Transform.Position = HomeLayout.Home + new Vector3(dx, 0.1f, dz);
+        player.Transform.Rotation = QuaternionUtil.FromEuler(0f, yawDegrees, 0f);
+        player.Camera!.LookAngles = new Vector2(0f, yawDegrees);
+
+        keys.Press("<Keyboard>/w");
+        HeadlessHost.Run(host.Loop, 300);
+
+        var offset = player.Transform.Position - HomeLayout.Home;
+        var along = MathF.Abs(yawDegrees) == 90f ? offset.X : offset.Z;
+        var walked = MathF.Abs(along - (MathF.Abs(yawDegrees) == 90f ? dx : dz));
+        Assert.InRange(walked, 0.5f, MathF.Abs(wall - (MathF.Abs(yawDegrees) == 90f ? dx : dz)));
+    }
+
+    [Fact]
+    public void TheStillSceneryIsMergedIntoFewDrawCalls()
+    {
+        var batches = host.Scenes.FindComponents<StaticBatch>();
+        var loose = 0;
+        foreach (var renderer in host.Scenes.FindComponents<MeshRenderer>())
+        {
+            if (!renderer.IsStaticBatched && renderer.GameObject.Layer != Platform.Scenes.Layers.FirsPerson)
+                loose++;
+        }
+
+        Assert.NotEmpty(batches);
+        var chunks = 0;
+        foreach (var batch in batches)
+            chunks += batch.ChunkCount;
+        // A few hundred pieces of scenery draw in well under two hundred merged chunks, most of them culled at any one time.
+        Assert.InRange(chunks, 1, 160);
+        Assert.InRange(loose, 0, 20);
+    }
+}
