@@ -26,6 +26,8 @@ internal sealed partial class CarManager : Behaviour
 
     public CarParts PreparedId { get; private set; } = CarParts.None;
 
+    Action? saveCompletedCar;
+
     public static bool IsWheelId(int id) => id >= 20 && id <= 23;
 
     public static bool IsSuspensionId(int id) => id >= 24 && id <= 27;
@@ -151,7 +153,14 @@ internal sealed partial class CarManager : Behaviour
         if (part.typePart == TypePart.WHEEL || IsWheelId((int)part.carPart))
             SetWheel(part, true);
         if (IsFullyAssembled())
-            GameController.Registered?.SaveParts();
+        {
+            // The put that called this parks the carried item only afterwards; saved now, the item would be stored
+            // as loose and come back off the car. The next frame's save sees the put finished.
+            saveCompletedCar ??= SaveCompletedCar;
+            CancelInvoke(saveCompletedCar);
+            Invoke(saveCompletedCar, 0f);
+        }
+
         curPart = null;
         greenParts.Clear();
     }
@@ -198,6 +207,8 @@ internal sealed partial class CarManager : Behaviour
                 dynamicPartsDic.TryAdd(record.carPartType, record);
         }
     }
+
+    static void SaveCompletedCar() => GameController.Registered?.SaveParts();
 
     /// <summary>Stops the swing or closing tween of an opening part; true when something was moving it.</summary>
     bool StopSwing(DynamicPart record)

@@ -102,16 +102,31 @@ public sealed class CarManagerFittingTests
     }
 
     [Fact]
-    public void TheFitThatCompletesTheCarLeavesItFullyAssembled()
+    public void TheFitThatCompletesTheCarSavesTheGameAndSoDoesEveryFitThatCompletesItAgain()
     {
-        using var car = CarFixture.With(CarParts.hood, CarParts.engine, CarParts.trunk);
-        car.Remove(CarParts.trunk);
-        Assert.False(car.Manager.IsFullyAssembled());
+        using var car = CarFixture.With(CarParts.hood, CarParts.engine, CarParts.trunk, CarParts.wheelBackLeft);
+        car.Remove(CarParts.trunk, CarParts.wheelBackLeft);
+        car.AddItem(CarParts.trunk, "Trunk");
+        car.AddItem(CarParts.wheelBackLeft, "Wheel 1");
+        var store = SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+
+        Put(car, CarParts.wheelBackLeft);
+        car.Step();
+        Assert.False(store.HasKey(CarPartsWorld.HaveSaveKey));
 
         Put(car, CarParts.trunk);
+        car.Step();
+        Assert.True(car.Manager.IsFullyAssembled() && car.Manager.IsDriveReady());
+        Assert.Equal(CarPartsWorld.StoredOn, store.GetInt(CarPartsWorld.HaveSaveKey));
+        Assert.Equal("Wheel 1", store.GetString("SlotItem_20"));
+        // The part that completed the car is stored as fitted, though it was still in the hands during the fit.
+        Assert.Equal(CarPartsWorld.StoredOn, store.GetInt("Trunk"));
 
-        Assert.True(car.Manager.IsFullyAssembled());
-        Assert.True(car.Manager.IsDriveReady());
+        store.DeleteKey(CarPartsWorld.HaveSaveKey);
+        car.Manager.SetGreen(car.Slot(CarParts.trunk));
+        Put(car, CarParts.trunk);
+        car.Step();
+        Assert.Equal(CarPartsWorld.StoredOn, store.GetInt(CarPartsWorld.HaveSaveKey));
     }
 
     [Fact]
@@ -152,6 +167,7 @@ public sealed class CarManagerFittingTests
     static void Put(CarFixture car, CarParts value)
     {
         var slot = car.Slot(value);
+        var item = car.Items?.carItems.FirstOrDefault(loose => loose?.carPart == value);
         if (slot.isGreen)
             car.Manager.SetGreen(slot);
         else
@@ -159,6 +175,8 @@ public sealed class CarManagerFittingTests
         var ray = new Ray(slot.Transform.Position + 3f * Vector3.UnitY, -Vector3.UnitY);
         Assert.True(car.Manager.PreparePut(ray, default, out _));
         Assert.Same(slot, car.Manager.curPart);
+        car.Manager.AssignFitted(car.Manager.PreparedId, item);
         car.Manager.SetDef(true);
+        item?.GameObject.SetActive(false);
     }
 }
