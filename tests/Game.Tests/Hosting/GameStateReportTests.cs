@@ -35,6 +35,27 @@ public sealed class GameStateReportTests
     }
 
     [Fact]
+    public void AHeadlessRunOfTheGameAllocatesNothingPerFrameAndReportsItsState()
+    {
+        using var folder = new TemporaryDirectory();
+        var controller = Create("Hub").AddComponent<GameController>();
+        controller.vitals = Create("Vitals").AddComponent<PlayerVitals>();
+        controller.msgController = Create("Messages").AddComponent<MsgController>();
+        controller.statsConfig = new PlayerConfig { foodFall = 1f, thirstFall = 1f, CoinsRate = 0.5f };
+        var path = folder.Combine("report.json");
+
+        var statistics = host.RunHeadless(frames: 240, warmupFrames: 60);
+
+        Assert.True(host.TryWriteReport(path, statistics, out var problem), problem);
+        using var report = JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal(0, report.RootElement.GetProperty("allocBytesPerFrame").GetProperty("max").GetInt64());
+        var state = report.RootElement.GetProperty("state");
+        Assert.Equal("GAME", state.GetProperty("gameState").GetString());
+        Assert.True(state.GetProperty("food").GetDouble() < 97);
+        Assert.True(state.GetProperty("coins").GetInt32() > 100);
+    }
+
+    [Fact]
     public void ReleasedBannersReplaceTheQueuedTextsAndOnlyTheLastFiftyStay()
     {
         Create("Hub").AddComponent<GameController>();
