@@ -38,6 +38,9 @@ internal sealed partial class GameController
     /// <summary>The whole load, in the saved game's order.</summary>
     public void LoadParts()
     {
+        // A save never holds anything in the hands: let go first, or the load could fit or hide the very item held.
+        if (playerActive == PlayerActive.TAKED)
+            DropItem();
         carItems?.InitParts();
         LoadVitals();
     }

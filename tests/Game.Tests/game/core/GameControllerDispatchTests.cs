@@ -62,5 +62,24 @@ public sealed class GameControllerDispatchTests : IDisposable
         Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(-1, true)]
+    public void LoadingWhileCarryingLetsGoFirstAndTheSaveDecidesWhereTheItemEndsUp(int stored, bool expectedLoose)
+    {
+        var item = scene.AddItem("Door", CarParts.doorFrontLeft, Eye(0f, 1.2f));
+        scene.Step();
+        scene.Controller.SetInteract();
+        scene.Step(30);
+        scene.Store.SetInt("Door", stored);
+
+        scene.Controller.LoadParts();
+
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+        Assert.Null(scene.Controller.oldCarItem);
+        Assert.Equal(expectedLoose, item.GameObject.ActiveSelf);
+        Assert.Equal(Platform.Scenes.Layers.CarInteract, item.GameObject.Layer);
+    }
+
     static Vector3 Eye(float x, float z) => new(x, CarryingScene.EyePosition.Y, z);
 }
