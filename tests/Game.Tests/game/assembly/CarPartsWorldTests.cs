@@ -56,6 +56,7 @@ public sealed class CarPartsWorldTests
     {
         using var scene = new CarryingScene();
         scene.AddItem("Hood", CarParts.hood, new Vector3(1f, 0.15f, 1f));
+        scene.Create("Signpost", scene.Registry.GameObject);
         var door = scene.AddItem("DoorFL", CarParts.doorFrontLeft, new Vector3(2f, 0.15f, 1f));
         scene.Registry.Init();
         door.GameObject.SetActive(false);

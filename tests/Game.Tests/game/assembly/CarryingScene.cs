@@ -13,7 +13,8 @@ namespace Velmora.Tests.Assembly;
 /// <summary>
 /// A tiny carrying scene on a flat ground (top at y = 0): a player whose view sits 1.5 m up and looks along +z, a
 /// hand point in front of the view, a car body 2 m ahead, a registry of items, a HUD and a controller wired to all
-/// of them. The controller's own per-frame work stays off; tests run the aims themselves, as its dispatch would.
+/// of them. Unless the scene is live, the controller's own first frame and per-frame work stay off, and tests run
+/// the aims themselves, as its dispatch would.
 /// </summary>
 internal sealed class CarryingScene : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class CarryingScene : IDisposable
 
     public static readonly Vector3 EyePosition = new(0f, 1.5f, 0f);
 
-    public CarryingScene(bool withCanPivot = false)
+    public CarryingScene(bool withCanPivot = false, bool live = false)
     {
         SaveStore.Current = Store;
         Loop = new GameLoop(Scenes, new TweenManager()) { Physics = Physics };
@@ -55,7 +56,7 @@ internal sealed class CarryingScene : IDisposable
         var hub = Create("GameController");
         hub.SetActive(false);
         Controller = hub.AddComponent<GameController>();
-        Controller.Enabled = false;
+        Controller.Enabled = live;
         Controller.raycastManager = Aim;
         Controller.carItems = Registry;
         Controller.carManager = Car;
@@ -67,7 +68,8 @@ internal sealed class CarryingScene : IDisposable
         Controller.msgController = Create("Messages").AddComponent<MsgController>();
         MessageLog.ClearAll();
         hub.SetActive(true);
-        Controller.playerActive = PlayerActive.WALK;
+        if (!live)
+            Controller.playerActive = PlayerActive.WALK;
     }
 
     public SceneManager Scenes { get; } = new();

@@ -36,6 +36,49 @@ public sealed class CarryingTests
         Assert.Same(scene.Hand, hood.Transform.Parent);
     }
 
+    [Fact]
+    public void AWheelIsTakenFromTheGroundCarriedToItsGhostAndFittedByTheRunningController()
+    {
+        using var scene = new CarryingScene(live: true);
+        scene.Controller.itemsConfig.itemCar = [new ItemCar(CarParts.wheelBackLeft, "Rear left wheel")];
+        var wheel = scene.AddItem("WheelA", CarParts.wheelBackLeft, OnTheGround);
+        scene.AddSlot("SuspensionRL", CarParts.SuspensionRearLeft, new Vector3(-0.8f, 0.3f, -0.5f));
+        var slot = scene.AddSlot("WheelRL", CarParts.wheelBackLeft, new Vector3(0.8f, 0.8f, -0.4f), TypePart.WHEEL);
+        slot.GameObject.SetActive(false);
+        scene.Car.WheelRL = scene.Create("WheelRLMesh", scene.Car.GameObject);
+        scene.Car.WheelRL.SetActive(false);
+        scene.LookAt(OnTheGround);
+        scene.Step(2);
+
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+        Assert.Equal("Take", scene.Hud.takeTxt!.Value);
+        Assert.Equal("Rear left wheel", scene.Hud.TargetText);
+
+        scene.Controller.SetInteract();
+        scene.Step(16);
+
+        Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
+        Assert.Same(scene.Hand, wheel.Transform.Parent);
+        Assert.Equal(Vector3.Zero, wheel.Transform.LocalPosition);
+        Assert.True(slot.GameObject.ActiveSelf);
+
+        scene.LookAt(slot.Transform.Position);
+        scene.Step();
+
+        Assert.Equal("Put", scene.Hud.takeTxt.Value);
+        Assert.Equal("", scene.Hud.TargetText);
+
+        scene.Controller.SetInteract();
+        scene.Step();
+
+        Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
+        Assert.True(scene.Car.IsFitted(CarParts.wheelBackLeft));
+        Assert.True(scene.Car.WheelRL.ActiveSelf);
+        Assert.False(wheel.GameObject.ActiveSelf);
+        Assert.Same(wheel, scene.Car.fittedFrom[CarParts.wheelBackLeft]);
+        Assert.Equal("Rear left wheel", CarryingScene.LastMessage);
+    }
+
     [Theory]
     [InlineData(false, "Parts")]
     [InlineData(true, null)]
@@ -62,6 +105,24 @@ public sealed class CarryingTests
         Assert.True(Vector3.Distance(2.5f * scene.Hand.Forward, item.rb!.Velocity) < 1e-3f);
         Assert.False(scene.Car.HasPreview);
         Assert.False(scene.Aim.HasPutHit);
+    }
+
+    [Fact]
+    public void AnItemIsNotTakenWhileTheControllerRefusesIt()
+    {
+        using var scene = new CarryingScene();
+        var item = scene.AddItem("Thing", CarParts.trunk, OnTheGround);
+        scene.Prepare();
+        scene.LookAt(OnTheGround);
+        scene.Aim.UpdRaycast();
+        scene.Controller.playerActive = PlayerActive.DRIVE;
+
+        scene.Aim.TakeObj();
+
+        Assert.False(item.grabbing);
+        Assert.Null(scene.Controller.oldCarItem);
+        Assert.Same(scene.Registry.Transform, item.Transform.Parent);
+        Assert.Equal(PlayerActive.DRIVE, scene.Controller.playerActive);
     }
 
     [Fact]
