@@ -100,6 +100,23 @@ public sealed class InputCarTests : IDisposable
     }
 
     [Fact]
+    public void TheGamesPauseStopsTheCarAndItsViewAndResumingHandsThemBack()
+    {
+        rig.Keys.Press("<Keyboard>/d");
+        rig.World.Step(3);
+
+        rig.Game.SetPause(true);
+        rig.World.Step();
+        var paused = (rig.Controller.canControl, rig.Input.isPause, rig.Camera.isViewLock, rig.Input.moveCar.X);
+        rig.Game.SetPause(false);
+        rig.World.Step(3);
+
+        Assert.Equal((false, true, true, 0f), paused);
+        Assert.Equal((true, false, false), (rig.Controller.canControl, rig.Input.isPause, rig.Camera.isViewLock));
+        Assert.Equal(1f, rig.Input.moveCar.X, 4);
+    }
+
+    [Fact]
     public void ResumingKeepsAViewThePlayerLockedBeforeThePause()
     {
         rig.Tap("<Keyboard>/escape");
