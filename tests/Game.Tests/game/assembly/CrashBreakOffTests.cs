@@ -1,7 +1,10 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Scenes;
+using Platform.Tweening;
+using Velmora.Content.Car;
 
 namespace Velmora.Tests.Assembly;
 
@@ -154,6 +157,41 @@ public sealed class CrashBreakOffTests
         car.Step(20);
 
         Assert.Equal(Vector3.One, hood.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0.8f, nameof(CarParts.doorFrontLeft))]
+    [InlineData(0.2f, 2f, nameof(CarParts.hood))]
+    public void ThePartKnockedOffTheRealCarLandsOutsideItsBody(float x, float z, string slotName)
+    {
+        var scenes = new SceneManager();
+        using var physics = new PhysicsWorld();
+        var loop = new GameLoop(scenes, new TweenManager()) { Physics = physics };
+        var floor = new GameObject("Floor", scenes.ActiveScene);
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        var car = CarBuilder.Build(scenes.ActiveScene, Vector3.Zero, 0f);
+        var value = Slot.Of(slotName);
+        var registry = new GameObject("Items", scenes.ActiveScene).AddComponent<CarPartsWorld>();
+        var item = CarItemBuilder.Build(value, CarItemNames.For(value), registry.Transform, new Vector3(5f, 0.5f, 0f), 0f);
+        registry.Init();
+        var controller = new GameObject(GameController.ObjectName, scenes.ActiveScene).AddComponent<GameController>();
+        controller.Enabled = false;
+        (controller.carManager, controller.carController, controller.carItems) = (car.Manager, car.Controller, registry);
+        car.Manager.SetInitPart(item, true);
+        item.GameObject.SetActive(false);
+        for (var i = 0; i < 50; i++)
+            loop.RunFrame(0.02f);
+
+        car.Manager.BreakOffFromCrash(new Vector3(x, 0.8f, z));
+        for (var i = 0; i < 100; i++)
+            loop.RunFrame(0.02f);
+
+        var landed = car.Root.Transform.InverseTransformPoint(item.Transform.Position);
+        Assert.False(car.Manager.IsFitted(value));
+        Assert.True(item.GameObject.ActiveSelf);
+        Assert.True(MathF.Abs(landed.X) > CarLayout.HalfWidth || landed.Z > CarLayout.NoseZ, $"landed at {landed}");
+        Assert.InRange(item.Transform.Position.Y, 0f, 0.6f);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
