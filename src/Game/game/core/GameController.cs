@@ -324,7 +324,7 @@ internal sealed partial class GameController : Behaviour
         GUIController.Instance?.HideDashboardCanvas();
         carManager?.InitParts();
         StartSens();
-        // The new-day subscription waits for the sky; until it exists the day only turns by sleeping.
+        // Subscribing to the sky's new day comes with the sky, which the game does not have yet.
         GUIController.Instance?.SetDay(gameDay);
         Invoke(InitLoad, LoadDelaySeconds);
     }
