@@ -31,9 +31,16 @@ internal sealed partial class CarManager
         ArgumentNullException.ThrowIfNull(itm);
         HidePreview(null);
         if (IsFamilyMember(itm.carPart))
+        {
             ShowFamily(itm.carPart, null);
-        else
-            ShowOne(SearchPart(itm));
+            return;
+        }
+
+        // A second item for a slot already fitted has nowhere to go; lighting the slot would let a drop take the
+        // fitted part away.
+        var slot = SearchPart(itm);
+        if (!Occupied(slot))
+            ShowOne(slot);
     }
 
     /// <summary>Shows where a part taken off the car can go: the slot just emptied, and the free slots of its family.</summary>

@@ -61,6 +61,19 @@ public sealed class CarManagerPreviewTests
     }
 
     [Fact]
+    public void ASecondItemForAFittedSlotShowsNothingAndItsDropKeepsTheFittedPart()
+    {
+        using var car = CarFixture.With(CarParts.trunk);
+
+        car.Manager.SetGreen(Item(car, CarParts.trunk));
+        Assert.False(car.Manager.HasPreview);
+        Assert.False(car.Manager.PreparePut(Ahead, default, out _));
+        car.Manager.SetDef(false);
+
+        Assert.True(car.Manager.IsFitted(CarParts.trunk));
+    }
+
+    [Fact]
     public void APutIntoASlotWhoseRequirementIsMissingIsRefusedWithTheNeed()
     {
         using var car = CarFixture.With(CarParts.hood, CarParts.engine);
