@@ -48,6 +48,7 @@ internal static class Program
             return ExitCode.Usage;
         }
 
+        SavedGameStart.Apply(store, options.Continue);
         SceneCatalog.Register(host.Scenes, store);
         host.Scenes.LoadScene(options.SceneName);
 
