@@ -43,7 +43,11 @@ internal sealed class InfoMsg : Behaviour
         isReady = false;
         isPushed = false;
         if (iconItem != null)
+        {
             iconItem.Sprite = iconSprite;
+            // Without a picture the image would draw a plain white square.
+            iconItem.Enabled = iconSprite != null;
+        }
         if (nameMsg != null)
             nameMsg.Value = name ?? "";
     }

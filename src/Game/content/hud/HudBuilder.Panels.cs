@@ -1,0 +1,122 @@
+using System.Numerics;
+using Orvane;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Ui;
+
+namespace Velmora.Content.Hud;
+
+// The panels over the game (pause, death, motorcycle) and the driving canvas.
+internal static partial class HudBuilder
+{
+    static readonly Vector2 PanelCardSize = new(520f, 520f);
+    static readonly Vector2 DeathCardSize = new(520f, 336f);
+    const float TitleSize = 52f;
+    const float SubtitleSize = 24f;
+    const float CardTitleTop = 44f;
+    const float FirstChoiceTop = 150f;
+    const float ChoiceStep = 84f;
+    static readonly Vector2 EngineButtonSize = new(310f, 76f);
+    const float EngineIconSize = 46f;
+
+    static readonly Color DimColor = new(0.02f, 0.03f, 0.05f, 0.62f);
+    static readonly Color DeathDimColor = new(0.16f, 0.02f, 0.03f, 0.7f);
+    static readonly Color CardColor = new(0.08f, 0.1f, 0.15f, 0.94f);
+    static readonly Color ChoiceColor = Color.FromHex("#2c3a52");
+    static readonly Color PrimaryColor = Color.FromHex("#46d28a");
+    static readonly Color PrimaryTextColor = Color.FromHex("#082414");
+    static readonly Color DangerColor = Color.FromHex("#c8463c");
+    static readonly Color SubtitleColor = Color.FromHex("#aab6c8");
+    static readonly Color EngineColor = new(0.1f, 0.12f, 0.18f, 0.88f);
+
+    static void BuildPausePanel(GUIController hud, Transform canvas)
+    {
+        var (group, card) = Overlay("Pause panel", canvas, DimColor, PanelCardSize);
+        Title(card, "Paused", "Take a breather");
+        MenuButton("Resume button", card, "Resume", -FirstChoiceTop, PrimaryColor, PrimaryTextColor).OnClick.AddListener(() => ClosePause(hud));
+        hud.btnSave = MenuButton("Save button", card, "Save", -FirstChoiceTop - ChoiceStep, ChoiceColor, TextColor);
+        hud.btnLoad = MenuButton("Load button", card, "Load", -FirstChoiceTop - 2f * ChoiceStep, ChoiceColor, TextColor);
+        hud.btnExit = MenuButton("Exit button", card, "Exit", -FirstChoiceTop - 3f * ChoiceStep, DangerColor, TextColor);
+        KeyBadge(card, "P", TopRight, new Vector2(-24f, -24f));
+        hud.pauseGroup = group;
+    }
+
+    static void BuildDeathPanel(GUIController hud, Transform canvas)
+    {
+        var (group, card) = Overlay("Death panel", canvas, DeathDimColor, DeathCardSize);
+        Title(card, "You died", "You ran out of strength");
+        hud.btnContinue = MenuButton("Continue button", card, "Continue", -FirstChoiceTop, PrimaryColor, PrimaryTextColor);
+        hud.btnRestart = MenuButton("Restart button", card, "Restart", -FirstChoiceTop - ChoiceStep, ChoiceColor, TextColor);
+        hud.deathGroup = group;
+    }
+
+    /// <summary>The motorcycle's help strip: riding keys in place of the walking ones.</summary>
+    static void BuildMotoPanel(GUIController hud, Transform canvas)
+    {
+        var panel = Stretch(Element("Moto panel", canvas));
+        hud.motoGroup = panel.GameObject.AddComponent<CanvasGroup>();
+        hud.motoGroup.Opacity = 0f;
+        Hint("Ride hint", panel.Transform, "WASD", "Ride", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
+        Hint("Get off hint", panel.Transform, "T", "Get off", BottomLeft, new Vector2(ScreenMargin, ScreenMargin));
+        panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>A full-screen dimmed layer that swallows clicks, with a card in its middle; hidden until shown.</summary>
+    static (CanvasGroup Group, Transform Card) Overlay(string name, Transform canvas, Color dim, Vector2 cardSize)
+    {
+        var root = Stretch(Element(name, canvas));
+        var shade = root.GameObject.AddComponent<Image>();
+        shade.Color = dim;
+        shade.RaycastTarget = true;
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.Opacity = 0f;
+        var card = Place(Element("Card", root.Transform), Centre, Vector2.Zero, cardSize);
+        Panel(card, CardColor, 26f, takesClicks: true);
+        root.GameObject.SetActive(false);
+        return (group, card.Transform);
+    }
+
+    static void Title(Transform card, string title, string subtitle)
+    {
+        var heading = Label("Title", card, title, TitleSize, FontStyle.Bold, TextColor, TextAnchor.MiddleCenter);
+        Place(heading.RectTransform, TopLeft, TopRight, TopCentre, new Vector2(0f, -CardTitleTop), new Vector2(0f, 60f));
+        var line = Label("Subtitle", card, subtitle, SubtitleSize, FontStyle.Normal, SubtitleColor, TextAnchor.MiddleCenter);
+        Place(line.RectTransform, TopLeft, TopRight, TopCentre, new Vector2(0f, -CardTitleTop - 62f), new Vector2(-40f, 30f));
+    }
+
+    /// <summary>
+    /// The driving canvas, above the HUD and off until the player sits in the car: the engine button (its text
+    /// under its key icon under the button, the shape the engine prompt looks for) and the driving keys.
+    /// </summary>
+    static Canvas BuildDashboard(GUIController hud, Scene scene)
+    {
+        var canvasObject = new GameObject(DashboardCanvasName, scene);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortingOrder = 1;
+
+        var button = Place(Element("Engine button", canvasObject.Transform), BottomRight, new Vector2(-ScreenMargin, ScreenMargin), EngineButtonSize);
+        button.GameObject.Tag = UiTag;
+        var plate = Panel(button, EngineColor, ButtonRadius, takesClicks: true);
+        plate.OutlineColor = ButtonEdgeColor;
+        var engine = button.GameObject.AddComponent<Button>();
+        engine.TargetGraphic = plate;
+        engine.OnClick.AddListener(static () => GameController.Registered?.KillOrStartEngine());
+        var icon = Icon("Engine icon", button.Transform, HudIcons.Key, LeftMiddle, new Vector2(16f, 0f), EngineIconSize);
+        hud.txtEngine = Label("Engine text", icon.Transform, "Start Engine", ButtonTextSize, FontStyle.Bold, TextColor, TextAnchor.MiddleLeft);
+        Place(hud.txtEngine.RectTransform, RightMiddle, RightMiddle, LeftMiddle, new Vector2(LabelGap, 0f), new Vector2(180f, 40f));
+        KeyBadge(button.Transform, "F", RightMiddle, new Vector2(-ButtonPadding, 0f));
+
+        var controls = Stretch(Element("Driving keys", canvasObject.Transform));
+        Hint("Handbrake hint", controls.Transform, "Space", "Handbrake", BottomLeft, new Vector2(ScreenMargin, ScreenMargin));
+        Hint("Lights hint", controls.Transform, "L", "Lights", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
+        Hint("Get out hint", controls.Transform, "T", "Get out", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 2f * HintStep));
+        var view = Hint("Camera hint", canvasObject.Transform, "C", "Change view", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 3f * HintStep));
+        hud.dashDisplay = [controls.GameObject, view.GameObject];
+
+        hud.dashboardCanvas = canvas;
+        canvas.Enabled = false;
+        return canvas;
+    }
+}

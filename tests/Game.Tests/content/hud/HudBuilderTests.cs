@@ -1,0 +1,166 @@
+using System.Reflection;
+using Platform.Input;
+using Platform.Ui;
+using Velmora.Content.Hud;
+using Velmora.Tests.Ui;
+
+namespace Velmora.Tests.Content.Hud;
+
+public sealed class HudBuilderTests
+{
+    // Filled in by the HUD itself as it runs: the engine button is found from its text, the overlay made on first use.
+    static readonly string[] MadeLater = ["engineButton", "engineIcon", "enginePrompt", "sleepFade"];
+
+    readonly UiWorld world = new(1f / 60f);
+    readonly ScriptedInputSource input = new();
+    readonly HudRig rig;
+    readonly GameController controller;
+
+    public HudBuilderTests()
+    {
+        world.Loop.Input.AddSource(input);
+        controller = GameController.Instance;
+        rig = HudBuilder.Build(world.Scenes.ActiveScene);
+        world.Step(2);
+    }
+
+    GUIController Hud => rig.Gui;
+
+    [Fact]
+    public void EveryElementTheHudDrivesIsSet()
+    {
+        foreach (var field in typeof(GUIController).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType || Array.IndexOf(MadeLater, field.Name) >= 0)
+                continue;
+            var value = field.GetValue(Hud);
+            Assert.True(value != null, $"{field.Name} is not set");
+            if (value is Array elements)
+                Assert.True(elements.Length > 0 && Array.IndexOf(elements, null) < 0, $"{field.Name} has missing elements");
+        }
+
+        Assert.True(Hud.CacheEngineButton());
+        Assert.NotNull(Hud.engineIcon);
+        Assert.Same(Hud, GUIController.Instance);
+    }
+
+    [Fact]
+    public void TheBannerPoolAndTheIconsAreReadyForTheController()
+    {
+        rig.Messages.CreateMsg(HudBuilder.BannerSlots);
+
+        Assert.Equal(HudBuilder.BannerSlots, rig.Messages.listInfoMsgs.Count);
+        var first = rig.Messages.listInfoMsgs[0].curTransform!.AnchoredPosition.Y;
+        var second = rig.Messages.listInfoMsgs[1].curTransform!.AnchoredPosition.Y;
+        Assert.True(second < first, "waiting banners stack downwards");
+        Assert.True(rig.Messages.maxMsg < HudBuilder.BannerSlots);
+        Sprite?[] icons = [rig.Icons.takedItm, rig.Icons.noCoins, rig.Icons.noFuel];
+        Assert.Equal(3, icons.Distinct().Count());
+        foreach (var icon in icons)
+        {
+            var texture = icon!.Texture;
+            Assert.True(texture.GetPixel(texture.Width / 2, texture.Height / 2).A > 0f || texture.GetPixel(texture.Width / 3, texture.Height / 3).A > 0f, $"{texture.Name} is blank");
+        }
+    }
+
+    [Fact]
+    public void ANoticeWithoutAnIconShowsNoEmptySquare()
+    {
+        rig.Messages.CreateMsg(HudBuilder.BannerSlots);
+
+        rig.Messages.AddMessageInfo("Morning", null);
+        rig.Messages.AddMessageInfo("No coins!", rig.Icons.noCoins);
+
+        Assert.False(rig.Messages.listInfoMsgs[0].iconItem!.Enabled);
+        Assert.True(rig.Messages.listInfoMsgs[1].iconItem!.Enabled);
+    }
+
+    public static TheoryData<string, string> ContextButtons => new()
+    {
+        { "Take button", nameof(GameController.SetInteractCount) },
+        { "Interact button", nameof(GameController.SetAdjustCount) },
+        { "Drop button", nameof(GameController.DropItemCount) },
+        { "Refuel button", nameof(GameController.RefuelCarCount) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContextButtons))]
+    public void AShownContextButtonTakesAClickAndAHiddenOneLetsItThrough(string button, string counter)
+    {
+        Click(button);
+        Assert.Equal(0, Count(counter));
+
+        Hud.ShowBtnTakeOnly(true, "Wheel", "Take");
+        Hud.ShowBtnInteract("Use");
+        Hud.ShowDropBtn(true);
+        Hud.ShowBtnTakeGas();
+        world.Step();
+        Click(button);
+
+        Assert.Equal(1, Count(counter));
+    }
+
+    [Fact]
+    public void ThePauseButtonAndThePKeyOpenAndCloseThePausePanel()
+    {
+        Click("Pause button");
+        Assert.True(Hud.IsPauseShown);
+        world.Run(0.5f);
+        Assert.Equal(1f, rig.PauseGroup.Opacity);
+
+        Tap("<Keyboard>/p");
+        Assert.False(Hud.IsPauseShown);
+        world.Run(0.5f);
+        Assert.False(rig.PauseGroup.GameObject.ActiveSelf);
+
+        Tap("<Keyboard>/p");
+        Assert.True(Hud.IsPauseShown);
+        Click("Resume button");
+        Assert.False(Hud.IsPauseShown);
+    }
+
+    [Fact]
+    public void ThePauseKeyLeavesTheDeathPanelAlone()
+    {
+        Hud.ShowCanvas(CanvasType.Death);
+        world.Run(0.5f);
+
+        Tap("<Keyboard>/p");
+
+        Assert.False(Hud.IsPauseShown);
+        Assert.True(Hud.IsDeathShown);
+    }
+
+    [Fact]
+    public void TheDashboardIsOffUntilDrivingAndItsEngineButtonWorksTheEngine()
+    {
+        Assert.False(rig.DashboardCanvas.Enabled);
+
+        Hud.ShowDashboardCanvas();
+        world.Step();
+        Hud.SetTextEngine(false);
+
+        Assert.True(Hud.enginePrompt!.IsActive);
+        Assert.Equal("Start Engine", Hud.txtEngine!.Value);
+        Assert.Equal(0f, Hud.joystick!.Opacity);
+    }
+
+    /// <summary>A mouse click in the middle of the named element, shown or not, as the script player's click does it.</summary>
+    void Click(string name)
+    {
+        var element = Array.Find(rig.Root.GetComponentsInChildren<RectTransform>(includeInactive: true), found => found.Name == name)
+            ?? throw new InvalidOperationException($"No element called {name}.");
+        input.Set("<Mouse>/position", element.ScreenRect.Center);
+        world.Step();
+        input.Tap("<Mouse>/leftButton");
+        world.Step(2);
+    }
+
+    void Tap(string path)
+    {
+        input.Tap(path);
+        world.Step(2);
+    }
+
+    int Count(string counter) => (int)typeof(GameController).GetProperty(counter)!.GetValue(controller)!;
+}
