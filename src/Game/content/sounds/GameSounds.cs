@@ -1,0 +1,56 @@
+using Platform.Audio;
+
+namespace Velmora.Content.Sounds;
+
+/// <summary>
+/// Every clip of the sound manager, made once per process: the clips are read-only, so every scene start after
+/// the first takes them as they are.
+/// </summary>
+internal sealed class GameSounds
+{
+    /// <summary>Quiet: music sits under the footsteps and the engine, not over them.</summary>
+    public const float MusicVolume = 0.32f;
+
+    // Three keys, modes and tempos, so the cycle does not sound like one tune over and over.
+    static readonly (string Name, int Tonic, bool IsDorian, int Tempo, int Seed)[] Tracks =
+    [
+        ("Music Meadow", 55, false, 76, 11),
+        ("Music Workshop", 50, true, 84, 23),
+        ("Music Long road", 53, false, 68, 37),
+    ];
+
+    static readonly Lazy<GameSounds> shared = new(() => new GameSounds());
+
+    GameSounds()
+    {
+        var music = new AudioClip[Tracks.Length];
+        for (var i = 0; i < Tracks.Length; i++)
+        {
+            var (name, tonic, isDorian, tempo, seed) = Tracks[i];
+            music[i] = CalmMusic.Compose(name, tonic, isDorian, tempo, seed);
+        }
+
+        Music = music;
+        Other =
+        [
+            GameSoundRecipes.FitClunk(),
+            GameSoundRecipes.FitRatchet(),
+            Synth.Clank(1),
+            Synth.Thud(0),
+            GameSoundRecipes.HandleClick(),
+            GameSoundRecipes.CreakLatch(),
+            GameSoundRecipes.EatCrunch(),
+            GameSoundRecipes.DrinkGulp(),
+        ];
+        Ui = [Synth.Click(0), Synth.Click(1), Synth.Click(2)];
+    }
+
+    public static GameSounds Shared => shared.Value;
+
+    /// <summary>By the game's slots: 0 and 1 fit a part, 2 takes one off, 3 drops, 4 a door handle, 5 a lid or the paint, 6 food, 7 drink.</summary>
+    public IReadOnlyList<AudioClip> Other { get; }
+
+    public IReadOnlyList<AudioClip> Ui { get; }
+
+    public IReadOnlyList<AudioClip> Music { get; }
+}
