@@ -1,9 +1,7 @@
 using System.Numerics;
-using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Scenes;
-using Platform.Tweening;
 using Velmora.Content.Car;
 
 namespace Velmora.Tests.Assembly;
@@ -164,34 +162,32 @@ public sealed class CrashBreakOffTests
     [InlineData(0.2f, 2f, nameof(CarParts.hood))]
     public void ThePartKnockedOffTheRealCarLandsOutsideItsBody(float x, float z, string slotName)
     {
-        var scenes = new SceneManager();
-        using var physics = new PhysicsWorld();
-        var loop = new GameLoop(scenes, new TweenManager()) { Physics = physics };
-        var floor = new GameObject("Floor", scenes.ActiveScene);
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-        var car = CarBuilder.Build(scenes.ActiveScene, Vector3.Zero, 0f);
-        var value = Slot.Of(slotName);
-        var registry = new GameObject("Items", scenes.ActiveScene).AddComponent<CarPartsWorld>();
-        var item = CarItemBuilder.Build(value, CarItemNames.For(value), registry.Transform, new Vector3(5f, 0.5f, 0f), 0f);
-        registry.Init();
-        var controller = new GameObject(GameController.ObjectName, scenes.ActiveScene).AddComponent<GameController>();
-        controller.Enabled = false;
-        (controller.carManager, controller.carController, controller.carItems) = (car.Manager, car.Controller, registry);
-        car.Manager.SetInitPart(item, true);
-        item.GameObject.SetActive(false);
-        for (var i = 0; i < 50; i++)
-            loop.RunFrame(0.02f);
+        using var crash = new RealCar(Slot.Of(slotName));
 
-        car.Manager.BreakOffFromCrash(new Vector3(x, 0.8f, z));
-        for (var i = 0; i < 100; i++)
-            loop.RunFrame(0.02f);
+        crash.Car.Manager.BreakOffFromCrash(new Vector3(x, 0.8f, z));
+        crash.Step(100);
 
-        var landed = car.Root.Transform.InverseTransformPoint(item.Transform.Position);
-        Assert.False(car.Manager.IsFitted(value));
-        Assert.True(item.GameObject.ActiveSelf);
+        var landed = crash.Car.Root.Transform.InverseTransformPoint(crash.Item.Transform.Position);
+        Assert.False(crash.Car.Manager.IsFitted(crash.Value));
+        Assert.True(crash.Item.GameObject.ActiveSelf);
         Assert.True(MathF.Abs(landed.X) > CarLayout.HalfWidth || landed.Z > CarLayout.NoseZ, $"landed at {landed}");
-        Assert.InRange(item.Transform.Position.Y, 0f, 0.6f);
+        Assert.InRange(crash.Item.Transform.Position.Y, 0f, 0.6f);
+    }
+
+    [Fact]
+    public void DrivingTheRealCarIntoAWallKnocksTheHoodOff()
+    {
+        using var crash = new RealCar(CarParts.hood);
+        var wall = new GameObject("Wall", crash.Scenes.ActiveScene);
+        wall.Transform.Position = new Vector3(0f, 1f, 4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.4f);
+        crash.Car.Body.Velocity = new Vector3(0f, 0f, 16f);
+
+        crash.Step(25);
+
+        Assert.True(crash.Car.Controller.BreakOffCount > 0);
+        Assert.False(crash.Car.Manager.IsFitted(CarParts.hood));
+        Assert.True(crash.Item.GameObject.ActiveSelf);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
