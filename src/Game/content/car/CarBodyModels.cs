@@ -38,6 +38,9 @@ internal static class CarBodyModels
             // Headlamp panels either side of the grille opening.
             paint.BoxBetween(new Vector3(side * 0.53f, DoorBottomY, NoseZ - 0.05f), new Vector3(side * HalfWidth, 0.84f, NoseZ));
 
+            detail.Tint = CarTints.Rubber;
+            ArchLip(detail, side, FrontAxleZ);
+            ArchLip(detail, side, RearAxleZ);
             detail.Tint = CarTints.Chrome;
             detail.Box(new Vector3(side * (HalfWidth + 0.004f), 0.36f, 0.01f), new Vector3(0.01f, 0.02f, 1.7f));
             detail.Bar(new Vector3(side * 0.715f, 1.325f, RoofFrontZ), new Vector3(side * 0.715f, 1.325f, RoofRearZ), 0.02f);
@@ -120,6 +123,14 @@ internal static class CarBodyModels
         detail.Box(new Vector3(-0.035f, StandHeight - 0.005f, 0f), new Vector3(0.015f, 0.03f, 0.1f));
         detail.Box(new Vector3(0.035f, StandHeight - 0.005f, 0f), new Vector3(0.015f, 0.03f, 0.1f));
         return sketch.Pieces("Stand", out _);
+    }
+
+    /// <summary>A rubber lip round a wheel arch, proud of the skin.</summary>
+    static void ArchLip(LowPolyMesh detail, float side, float axleZ)
+    {
+        var arc = Arc(new Vector2(axleZ, WheelRadius), ArchRadius + 0.012f, 168f, 12f, 10);
+        for (var i = 1; i < arc.Length; i++)
+            detail.Bar(new Vector3(side * (HalfWidth + 0.004f), arc[i - 1].Y, arc[i - 1].X), new Vector3(side * (HalfWidth + 0.004f), arc[i].Y, arc[i].X), 0.026f);
     }
 
     static void Dashboard(LowPolyMesh detail)

@@ -68,7 +68,7 @@ internal static partial class CarPartModels
         detail.Bar(new Vector3(x, 1.0f, z - 0.31f), new Vector3(x, 1.06f, z - 0.32f), 0.012f);
         for (var side = -1f; side <= 1f; side += 2f)
             detail.BoxBetween(new Vector3(x + side * 0.18f - 0.015f, FloorY, z - 0.25f), new Vector3(x + side * 0.18f + 0.015f, 0.42f, z + 0.25f));
-        return sketch.Finish(part, "", 16f, new Vector3(0f, 180f, 0f));
+        return sketch.Finish(part, "", 16f, new Vector3(0f, 90f, 0f));
     }
 
     /// <summary>The rear bench between the wheel arches.</summary>
@@ -90,6 +90,6 @@ internal static partial class CarPartModels
         }
 
         detail.Box(new Vector3(0f, 0.72f, z - 0.225f), new Vector3(0.02f, 0.38f, 0.014f), new Vector3(-22f, 0f, 0f));
-        return sketch.Finish(CarParts.seatBack, "", 22f, new Vector3(0f, 180f, 0f));
+        return sketch.Finish(CarParts.seatBack, "", 22f, new Vector3(0f, 90f, 0f));
     }
 }

@@ -91,10 +91,10 @@ internal static partial class CarPartModels
         return sketch.Finish(CarParts.cooler, "", 7f, new Vector3(0f, 180f, 0f));
     }
 
-    /// <summary>A battery on the left of the bay: black case, yellow label, red and black terminals.</summary>
+    /// <summary>A battery at the front left of the bay: black case, yellow label, red and black terminals.</summary>
     static CarPartModel Battery()
     {
-        var centre = new Vector3(-0.46f, BayFloorY, 1.08f);
+        var centre = new Vector3(-0.37f, BayFloorY, 1.52f);
         var sketch = new PartSketch(centre + new Vector3(0f, 0.09f, 0f));
         var detail = sketch.On(CarSurface.Detail);
         detail.Tint = CarTints.BatteryCase;
@@ -116,7 +116,7 @@ internal static partial class CarPartModels
     /// <summary>The liquid tank on the right of the bay: a milky plastic bottle showing blue coolant, with a cap and hose.</summary>
     static CarPartModel Liquid()
     {
-        var centre = new Vector3(0.46f, BayFloorY + 0.14f, 1.1f);
+        var centre = new Vector3(0.4f, BayFloorY + 0.08f, 1.08f);
         var sketch = new PartSketch(centre + new Vector3(0f, 0.1f, 0f));
         var detail = sketch.On(CarSurface.Detail);
         detail.Tint = CarTints.TankWhite;
@@ -128,7 +128,7 @@ internal static partial class CarPartModels
         detail.Cylinder(centre + new Vector3(0f, 0.2f, 0.04f), Vector3.UnitY, 0.03f, 0.04f, 10);
         detail.Bar(centre + new Vector3(-0.07f, 0.03f, -0.06f), centre + new Vector3(-0.16f, 0.02f, 0.05f), 0.02f);
         detail.Tint = CarTints.DarkSteel;
-        detail.BoxBetween(centre + new Vector3(-0.08f, -0.14f, -0.02f), centre + new Vector3(-0.06f, 0f, 0.02f));
+        detail.BoxBetween(centre + new Vector3(-0.08f, -0.08f, -0.02f), centre + new Vector3(-0.06f, 0f, 0.02f));
         return sketch.Finish(CarParts.liquid, "", 3f, new Vector3(0f, 90f, 0f));
     }
 }

@@ -47,6 +47,18 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Chrome;
         detail.Box(new Vector3(side * (DoorOuterX + 0.012f), 0.79f, zRear + 0.13f), new Vector3(0.02f, 0.028f, 0.13f));
         detail.Box(new Vector3(side * 0.79f, BeltY + 0.006f, (zFront + zRear) / 2f), new Vector3(0.035f, 0.012f, MathF.Abs(zFront - zRear)));
+        if (front)
+        {
+            // A chrome wing mirror on the front doors, at the window's forward corner.
+            var foot = new Vector3(side * (DoorOuterX + 0.01f), BeltY + 0.03f, zFront - 0.1f);
+            var head = foot + new Vector3(side * 0.09f, 0.05f, -0.02f);
+            detail.Bar(foot, head, 0.02f);
+            detail.Cylinder(head, Vector3.UnitZ, 0.05f, 0.04f, 10);
+            detail.Tint = CarTints.Radiator;
+            detail.Cylinder(head - new Vector3(0f, 0f, 0.022f), Vector3.UnitZ, 0.042f, 0.005f, 10);
+            detail.Tint = CarTints.Chrome;
+        }
+
         detail.Tint = CarTints.Rubber;
         detail.Box(new Vector3(side * 0.762f, DoorBottomY + 0.01f, (zFront + zRear) / 2f), new Vector3(0.02f, 0.02f, MathF.Abs(zFront - zRear) - 0.04f));
 
@@ -70,7 +82,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Underbody;
         ReadOnlySpan<Vector2> underside = [new(CowlZ + 0.06f, 0.855f), new(NoseZ - 0.06f, 0.8f), new(NoseZ - 0.06f, 0.81f), new(CowlZ + 0.06f, 0.865f)];
         SideProfile(detail, underside, -halfWidth + 0.05f, halfWidth - 0.05f);
-        return sketch.Finish(CarParts.hood, "_Hood", 16f, new Vector3(-70f, 0f, 0f));
+        return sketch.Finish(CarParts.hood, "_Hood", 16f, Vector3.Zero);
     }
 
     /// <summary>The trunk lid, hinged at the rear window, with its handle and number plate.</summary>
@@ -93,7 +105,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Plastic;
         for (var i = 0; i < 6; i++)
             detail.Box(new Vector3(-0.12f + i * 0.048f, 0.795f, TailZ - 0.01f), new Vector3(0.026f, 0.04f, 0.004f));
-        return sketch.Finish(CarParts.trunk, "_Trunk", 12f, new Vector3(-70f, 0f, 0f));
+        return sketch.Finish(CarParts.trunk, "_Trunk", 12f, Vector3.Zero);
     }
 
     /// <summary>A painted bumper bar with a rubber rub strip and chrome over-riders.</summary>
@@ -148,6 +160,6 @@ internal static partial class CarPartModels
         detail.Box(new Vector3(0f, 0.64f, NoseZ - 0.005f), new Vector3(0.94f, 0.014f, 0.02f));
         detail.Tint = CarTints.DarkSteel;
         detail.BoxBetween(new Vector3(-0.62f, 0.5f, back - 0.04f), new Vector3(0.62f, 0.55f, back));
-        return sketch.Finish(CarParts.frontcell, "", 10f, new Vector3(0f, 180f, 0f));
+        return sketch.Finish(CarParts.frontcell, "", 10f, new Vector3(0f, 90f, 0f));
     }
 }

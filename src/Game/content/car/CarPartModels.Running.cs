@@ -30,7 +30,7 @@ internal static partial class CarPartModels
         {
             var angle = MathF.Tau * (i + 0.5f) / WheelSegments;
             var radial = new Vector3(0f, MathF.Sin(angle), MathF.Cos(angle));
-            detail.Box(centre + radial * (WheelRadius + 0.002f), new Vector3(0.16f, 0.01f, 0.05f), new Vector3(90f - angle * 180f / MathF.PI, 0f, 0f));
+            detail.Box(centre + radial * (WheelRadius + 0.001f), new Vector3(0.15f, 0.006f, 0.032f), new Vector3(90f - angle * 180f / MathF.PI, 0f, 0f));
         }
 
         detail.Tint = CarTints.Steel;

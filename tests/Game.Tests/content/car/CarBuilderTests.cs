@@ -86,7 +86,7 @@ public sealed class CarBuilderTests : IDisposable
         { (int)CarParts.doorBackRight, new(2.5f, 1.6f, -0.4f), new(-1f, -0.5f, 0f) },
         { (int)CarParts.hood, new(0f, 1.8f, 3.2f), new(0f, -0.7f, -1f) },
         { (int)CarParts.engine, new(0.05f, 1.7f, 1.3f), new(0f, -1f, 0f) },
-        { (int)CarParts.battery, new(-0.46f, 1.7f, 1.08f), new(0f, -1f, 0f) },
+        { (int)CarParts.battery, new(-0.37f, 1.7f, 1.52f), new(0f, -1f, 0f) },
         { (int)CarParts.wheelFrontLeft, new(-2.5f, 0.5f, 1.3f), new(1f, -0.1f, 0f) },
         { (int)CarParts.SuspensionRearRight, new(2.5f, 0.9f, -1.3f), new(-1f, -0.15f, 0f) },
         { (int)CarParts.seatFrontLeft, new(-2.2f, 1.2f, -0.1f), new(1f, -0.3f, 0f) },
