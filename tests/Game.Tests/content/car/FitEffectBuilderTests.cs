@@ -36,4 +36,23 @@ public sealed class FitEffectBuilderTests : IDisposable
             Assert.False(copy.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void APlayingPuffAllocatesNothingPerFrame()
+    {
+        var copies = new[] { GameObject.Instantiate(FitEffectBuilder.BuildTemplate(world.Scene)), GameObject.Instantiate(FitEffectBuilder.BuildTemplate(world.Scene)) };
+        foreach (var copy in copies)
+            copy.SetActive(true);
+        world.Step(60);
+        copies[0].SetActive(true);
+        world.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copies[1].SetActive(true);
+        world.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(copies, copy => Assert.True(copy.ActiveSelf));
+    }
 }
