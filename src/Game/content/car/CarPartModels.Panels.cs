@@ -79,7 +79,7 @@ internal static partial class CarPartModels
         var detail = sketch.On(CarSurface.Detail);
         detail.Tint = CarTints.Chrome;
         detail.Box(new Vector3(0f, 0.84f, NoseZ - 0.08f), new Vector3(0.05f, 0.03f, 0.1f), new Vector3(-4f, 0f, 0f));
-        detail.Tint = CarTints.Underbody;
+        detail.Tint = CarTints.Primer;
         ReadOnlySpan<Vector2> underside = [new(CowlZ + 0.06f, 0.855f), new(NoseZ - 0.06f, 0.8f), new(NoseZ - 0.06f, 0.81f), new(CowlZ + 0.06f, 0.865f)];
         SideProfile(detail, underside, -halfWidth + 0.05f, halfWidth - 0.05f);
         return sketch.Finish(CarParts.hood, "_Hood", 16f, Vector3.Zero);

@@ -25,7 +25,7 @@ internal static partial class CarPartModels
         ];
         detail.Lathe(tyre, centre, outward, WheelSegments);
         // Tread: shallow blocks standing off the crown.
-        detail.Tint = CarTints.Plastic;
+        detail.Tint = CarTints.Tread;
         for (var i = 0; i < WheelSegments; i++)
         {
             var angle = MathF.Tau * (i + 0.5f) / WheelSegments;

@@ -7,6 +7,8 @@ internal static class CarTints
 {
     public static readonly Color Chrome = Color.FromHex("#d5d9df");
     public static readonly Color Rubber = Color.FromHex("#232428");
+    public static readonly Color Tread = Color.FromHex("#2e2f33");
+    public static readonly Color Primer = Color.FromHex("#7b8287");
     public static readonly Color Plastic = Color.FromHex("#34363b");
     public static readonly Color Steel = Color.FromHex("#8e939a");
     public static readonly Color DarkSteel = Color.FromHex("#55595f");
