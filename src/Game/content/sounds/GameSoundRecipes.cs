@@ -30,7 +30,7 @@ internal static class GameSoundRecipes
         var random = new RandomSource(102);
         var output = Buffer(0.5f);
         for (var i = 0; i < 4; i++)
-            Tick(output, random, 0.03f + i * 0.045f, 2600f + i * 180f, 0.55f + i * 0.08f);
+            Tick(output, random, 0.03f + i * 0.045f, 2600f + i * 180f, 1.1f + i * 0.12f);
         Strike(output, 110f, 0.8f, 0.08f, 0.22f, glideFromHz: 190f);
         Strike(output, 920f, 0.18f, 0.07f, 0.22f);
         return Finish("Fit ratchet", output, 0.7f);
@@ -66,7 +66,7 @@ internal static class GameSoundRecipes
         }
 
         Synth.BandPass(creak, 1400f, 2.5f);
-        Synth.Mix(output, creak, 1.4f);
+        Synth.Mix(output, creak, 3.5f);
         Tick(output, random, 0.38f, 2400f, 0.9f);
         Strike(output, 170f, 0.5f, 0.05f, 0.38f, glideFromHz: 260f);
         var hiss = Synth.NoiseBurst(NoiseColor.White, 0.3f, new Envelope(0.03f, 0.1f, 0.5f, 0.12f), 104, 0.25f);

@@ -117,7 +117,6 @@ internal sealed class MsgController : Behaviour
     {
         var slot = listInfoMsgs[_count];
         slot.PushMsg();
-        // integrator: record the released text for the run report once MessageLog lands:
-        // MessageLog.Append(slot.nameMsg?.Value ?? "");
+        MessageLog.Append(slot.nameMsg?.Value ?? "");
     }
 }

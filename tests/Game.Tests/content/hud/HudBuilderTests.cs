@@ -146,6 +146,77 @@ public sealed class HudBuilderTests
     }
 
     /// <summary>A mouse click in the middle of the named element, shown or not, as the script player's click does it.</summary>
+    [Fact]
+    public void SaveOnThePausePanelSavesAndResumes()
+    {
+        SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        OpenPause();
+
+        Click("Save button");
+
+        Assert.True(SaveStore.Current.HasKey(GameController.DaysKey));
+        Assert.False(Hud.IsPauseShown);
+        Assert.Equal(GameState.GAME, controller.GameState);
+    }
+
+    [Fact]
+    public void ExitSavesAndAMissingMenuLeavesTheGameAsItWas()
+    {
+        SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        OpenPause();
+
+        Click("Exit button");
+
+        Assert.True(SaveStore.Current.HasKey(GameController.DaysKey));
+        Assert.False(Hud.IsDestroyed);
+    }
+
+    [Fact]
+    public void RestartLoadsTheGameSceneWithoutSaving()
+    {
+        SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        world.Scenes.RegisterScene(GUIController.GameSceneName, FreshGame);
+        Hud.ShowCanvas(CanvasType.Death);
+        world.Run(0.5f);
+
+        Click("Restart button");
+        world.Step();
+
+        Assert.False(SaveStore.Current.HasKey(GameController.DaysKey));
+        Assert.NotNull(world.Scenes.Find("Fresh game"));
+    }
+
+    [Fact]
+    public void ContinueWithoutARewardedAdStillRestoresTheVitalsAndResumes()
+    {
+        var vitals = world.Create("Vitals").AddComponent<PlayerVitals>();
+        vitals.maxHealth = 100f;
+        vitals.maxFood = 100f;
+        vitals.maxThirst = 100f;
+        controller.vitals = vitals;
+        Hud.ShowCanvas(CanvasType.Death);
+        world.Run(0.5f);
+        Assert.Equal(GameState.HOLD, controller.GameState);
+
+        Click("Continue button");
+
+        Assert.Equal(100f, vitals.Health);
+        Assert.Equal(GameState.GAME, controller.GameState);
+        Assert.False(Hud.IsDeathShown);
+    }
+
+    static IEnumerable<float> FreshGame(Platform.Scenes.Scene scene)
+    {
+        _ = new Platform.Scenes.GameObject("Fresh game", scene);
+        yield return 1f;
+    }
+
+    void OpenPause()
+    {
+        Click("Pause button");
+        world.Run(0.5f);
+    }
+
     void Click(string name)
     {
         var element = Array.Find(rig.Root.GetComponentsInChildren<RectTransform>(includeInactive: true), found => found.Name == name)

@@ -183,6 +183,37 @@ public sealed class MsgControllerTests
     }
 
     [Fact]
+    public void ANoticeQueuedUnderThePauseIsReleasedOnlyAfterResume()
+    {
+        var controller = GameController.Instance;
+        Update(Delay + 0.1f);
+        controller.SetPause(true);
+
+        messages.AddMessageInfo("Parcel in the car", null);
+        Update(2f);
+        Assert.False(Slots[0].isPushed);
+
+        controller.SetPause(false);
+        Update(world.FrameSeconds);
+        Assert.True(Slots[0].isPushed);
+    }
+
+    [Fact]
+    public void ReleasedBannersAreLoggedForTheRunReportInOrder()
+    {
+        MessageLog.ClearAll();
+        messages.AddMessageInfo("Morning", null);
+        messages.AddMessageInfo("Need Engine", null);
+
+        Update(2f);
+
+        var log = MessageLog.Released;
+        Assert.Equal(2, log.Count);
+        Assert.Equal("Morning", log[0]);
+        Assert.Equal("Need Engine", log[1]);
+    }
+
+    [Fact]
     public void RemoveInfoMsgKeepsTheCounterWithinRange()
     {
         messages.RemoveInfoMsg();
