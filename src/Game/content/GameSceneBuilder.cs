@@ -2,6 +2,7 @@ using System.Numerics;
 using Fennick;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.Car;
 using Velmora.Content.World;
 
 namespace Velmora.Content;
@@ -23,17 +24,25 @@ internal static class GameSceneBuilder
     static readonly Vector3 HandHoldPoint = new(0.24f, -0.24f, 0.9f);
     static readonly Vector3 CanHoldPoint = new(0.44f, -0.44f, 1.0f);
 
+    // Copies of the fitting puff: parts go on one at a time, so a few cover any quick run of fits.
+    const int FitEffectCopies = 4;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         PlayerLayer.Define();
         var shapes = new ShapeKit();
         HomeAreaBuilder.Build(scene, shapes);
-        yield return 0.5f;
+        yield return 0.4f;
 
-        var rig = BuildPlayer(scene, shapes);
-        yield return 0.7f;
+        var car = CarBuilder.Build(scene, HomeLayout.At(HomeLayout.CarOffset), HomeLayout.CarYawDegrees);
+        var items = LooseItemsBuilder.Build(scene, out _);
+        items.metalPipe = car.Manager.metalPipe;
+        yield return 0.6f;
 
-        BuildController(scene, rig);
+        var player = BuildPlayer(scene, shapes);
+        yield return 0.8f;
+
+        BuildController(scene, player, car, items);
         yield return 1f;
     }
 
@@ -68,20 +77,26 @@ internal static class GameSceneBuilder
         return world;
     }
 
-    static GameController BuildController(Scene scene, WalkingPlayerRig player)
+    static GameController BuildController(Scene scene, WalkingPlayerRig player, CarRig car, CarPartsWorld items)
     {
         var vitals = new GameObject("PlayerVitals", scene).AddComponent<PlayerVitals>();
         var inputCar = new GameObject("InputCar", scene).AddComponent<InputCar>();
         var controls = new GameObject("ControlsPlayer", scene).AddComponent<ControlsPlayer>();
         controls.player = player.Root;
+        controls.car = car.Root;
         controls.meshHands = player.Hands.GameObject;
+        controls.carController = car.Controller;
 
-        var registry = new GameObject("Car items", scene).AddComponent<CarPartsWorld>();
         var parts = new GameObject(PartsParentName, scene);
         var messages = new GameObject("Messages", scene).AddComponent<MsgController>();
         var pools = new GameObject("Effect pools", scene).AddComponent<ObjectController>();
+        pools.objectsPool = [new ObjPull { template = FitEffectBuilder.BuildTemplate(scene), poolCount = FitEffectCopies }];
 
         var controller = new GameObject(ControllerName, scene).AddComponent<GameController>();
+        controller.carManager = car.Manager;
+        controller.carController = car.Controller;
+        controller.carCam = car.Camera;
+        controller.previewGreen = GhostMaterial.Create();
         controller.vitals = vitals;
         controller.inputCar = inputCar;
         controller.controlsPlayer = controls;
@@ -89,7 +104,7 @@ internal static class GameSceneBuilder
         controller._worldCam = player.WorldCamera;
         controller._armsCam = player.ArmsCamera;
         controller.raycastManager = player.Aim;
-        controller.carItems = registry;
+        controller.carItems = items;
         controller.msgController = messages;
         controller.objController = pools;
         controller.pivotHand = player.PivotHand;
@@ -97,7 +112,7 @@ internal static class GameSceneBuilder
         controller.playerHands = player.Hands;
         controller.statsConfig = new PlayerConfig();
         controller.imgConfig = new ImgConfig();
-        controller.itemsConfig = new ItemsConfig();
+        controller.itemsConfig = CarCatalog.CreateItemsConfig();
         controller.playerInput = player.Input;
         controller.initStart = true;
         return controller;

@@ -19,7 +19,6 @@ internal static class PropsBuilder
         new(7.8f, 0f, 11.0f),
         new(7.8f, 0f, 12.6f),
         new(7.8f, 0f, 14.2f),
-        new(7.8f, 0f, 15.8f),
     ];
 
     public const float PalletTop = 0.15f;
