@@ -3,6 +3,8 @@ using Fennick;
 using Platform.Rendering;
 using Platform.Scenes;
 using Velmora.Content.Car;
+using Velmora.Content.Hud;
+using Velmora.Content.Sounds;
 using Velmora.Content.World;
 
 namespace Velmora.Content;
@@ -21,7 +23,7 @@ internal static class GameSceneBuilder
     // Where carried things sit in front of the eye (metres: right, up, forward): the hand's point a little down and
     // right, the canister's lower and further out, as a heavy can hangs from a straight arm. The look root shrinks
     // everything under it to half size, so these local offsets are twice the distances seen.
-    static readonly Vector3 HandHoldPoint = new(0.24f, -0.24f, 0.9f);
+    static readonly Vector3 HandHoldPoint = new(0.36f, -0.3f, 0.9f);
     static readonly Vector3 CanHoldPoint = new(0.44f, -0.44f, 1.0f);
 
     // Copies of the fitting puff: parts go on one at a time, so a few cover any quick run of fits.
@@ -40,9 +42,13 @@ internal static class GameSceneBuilder
         yield return 0.6f;
 
         var player = BuildPlayer(scene, shapes);
-        yield return 0.8f;
+        yield return 0.7f;
 
-        BuildController(scene, player, car, items);
+        var hud = HudBuilder.Build(scene);
+        GameSoundsBuilder.Build(scene);
+        yield return 0.9f;
+
+        BuildController(scene, player, car, items, hud);
         yield return 1f;
     }
 
@@ -77,7 +83,7 @@ internal static class GameSceneBuilder
         return world;
     }
 
-    static GameController BuildController(Scene scene, WalkingPlayerRig player, CarRig car, CarPartsWorld items)
+    static GameController BuildController(Scene scene, WalkingPlayerRig player, CarRig car, CarPartsWorld items, HudRig hud)
     {
         var vitals = new GameObject("PlayerVitals", scene).AddComponent<PlayerVitals>();
         var inputCar = new GameObject("InputCar", scene).AddComponent<InputCar>();
@@ -88,7 +94,6 @@ internal static class GameSceneBuilder
         controls.carController = car.Controller;
 
         var parts = new GameObject(PartsParentName, scene);
-        var messages = new GameObject("Messages", scene).AddComponent<MsgController>();
         var pools = new GameObject("Effect pools", scene).AddComponent<ObjectController>();
         pools.objectsPool = [new ObjPull { template = FitEffectBuilder.BuildTemplate(scene), poolCount = FitEffectCopies }];
 
@@ -105,13 +110,13 @@ internal static class GameSceneBuilder
         controller._armsCam = player.ArmsCamera;
         controller.raycastManager = player.Aim;
         controller.carItems = items;
-        controller.msgController = messages;
+        controller.msgController = hud.Messages;
         controller.objController = pools;
         controller.pivotHand = player.PivotHand;
         controller.partsParent = parts.Transform;
         controller.playerHands = player.Hands;
         controller.statsConfig = new PlayerConfig();
-        controller.imgConfig = new ImgConfig();
+        controller.imgConfig = hud.Icons;
         controller.itemsConfig = CarCatalog.CreateItemsConfig();
         controller.playerInput = player.Input;
         controller.initStart = true;

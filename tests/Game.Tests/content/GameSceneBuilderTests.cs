@@ -43,6 +43,7 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.Equal(GameSceneBuilder.ControllerName, controller.GameObject.Name);
         object?[] references =
         [
+            controller.carManager, controller.carController, controller.carCam, controller.previewGreen,
             controller.vitals, controller.inputCar, controller.controlsPlayer, controller.pivotCan, controller._worldCam,
             controller._armsCam, controller.raycastManager, controller.carItems, controller.msgController, controller.objController,
             controller.pivotHand, controller.partsParent, controller.playerHands, controller.statsConfig, controller.imgConfig,
@@ -54,7 +55,19 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.Same(controller.raycastManager!.GameObject, controller.playerInput!.GameObject);
         Assert.Same(controller.WorldCam, controller.raycastManager.worldCam);
         Assert.Same(controller.playerInput.GameObject, controller.controlsPlayer!.player);
+        Assert.Same(controller.carManager!.GameObject, controller.controlsPlayer.car);
+        Assert.Same(controller.carController, controller.controlsPlayer.carController);
+        Assert.Same(controller.playerHands!.GameObject, controller.controlsPlayer.meshHands);
+        Assert.Same(controller.carManager.metalPipe, controller.carItems!.metalPipe);
+        Assert.NotNull(controller.imgConfig!.takedItm);
+        Assert.Equal(28, controller.itemsConfig.itemCar.Length);
+        Assert.Same(GUIController.Instance!.GameObject.Scene, controller.GameObject.Scene);
+        Assert.NotNull(host.Scenes.FindComponent<Orvane.SoundManager>()!.sourceMusic);
         Assert.Equal(GameSceneBuilder.PartsParentName, controller.partsParent!.GameObject.Name);
+        var fitPuff = Assert.Single(controller.objController!.objectsPool);
+        Assert.NotNull(fitPuff.template);
+        Assert.InRange(fitPuff.poolCount, 3, 8);
+        Assert.NotNull(controller.GetObjectPool(0));
     }
 
     [Theory]

@@ -61,19 +61,21 @@ public sealed class HomeAreaTests : IDisposable
     public void TheStillSceneryIsMergedIntoFewDrawCalls()
     {
         var batches = host.Scenes.FindComponents<StaticBatch>();
-        var loose = 0;
-        foreach (var renderer in host.Scenes.FindComponents<MeshRenderer>())
+        var chunks = 0;
+        var apart = new List<string>();
+        foreach (var batch in batches)
         {
-            if (!renderer.IsStaticBatched && renderer.GameObject.Layer != Platform.Scenes.Layers.FirsPerson)
-                loose++;
+            chunks += batch.ChunkCount;
+            foreach (var renderer in batch.GameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (!renderer.IsStaticBatched)
+                    apart.Add(renderer.GameObject.Name);
+            }
         }
 
-        Assert.NotEmpty(batches);
-        var chunks = 0;
-        foreach (var batch in batches)
-            chunks += batch.ChunkCount;
+        Assert.Equal(["Drive", "Fence", "Garage", "House", "Props"], batches.Select(batch => batch.GameObject.Name).Order(StringComparer.Ordinal));
+        Assert.Empty(apart);
         // A few hundred pieces of scenery draw in well under two hundred merged chunks, most of them culled at any one time.
         Assert.InRange(chunks, 1, 160);
-        Assert.InRange(loose, 0, 20);
     }
 }
