@@ -33,12 +33,13 @@ internal static class CarBuilder
     const float HeadLightConeDegrees = 56f;
     const float HeadLightDipDegrees = 5f;
     static readonly Color BrakeLightColor = Color.FromHex("#ff2a1a");
-    const float BrakeLightRange = 3f;
-    const float BrakeLightIntensity = 1.6f;
+    // Short and soft: enough to redden the road behind, not the car's own flanks.
+    const float BrakeLightRange = 2.4f;
+    const float BrakeLightIntensity = 1.1f;
+    const float BrakeLightSetBack = 0.3f;
 
     static readonly Vector3 GetOutOffset = new(-1.35f, 0f, 0.35f);
-    static readonly Vector3 DriverEye = new(-FrontSeatXOffset, 1.18f, -0.2f);
-    const float FrontSeatXOffset = CarPartModels.FrontSeatX;
+    static readonly Vector3 DriverEye = new(-CarPartModels.FrontSeatX, 1.18f, -0.2f);
     static readonly Vector3 HoodViewPosition = new(0f, 1.02f, 0.95f);
     static readonly Vector3 WheelViewPosition = new(-1.05f, 0.55f, 0.6f);
     static readonly Vector3 FuelFillerPosition = new(HalfWidth + 0.02f, 0.77f, -1.56f);
@@ -275,7 +276,7 @@ internal static class CarBuilder
 
     static LightCar BuildBrakeLight(Transform lamp)
     {
-        var holder = ShapeKit.Group("BrakeLight", lamp.GameObject.Scene, lamp, new Vector3(0f, 0f, -0.12f));
+        var holder = ShapeKit.Group("BrakeLight", lamp.GameObject.Scene, lamp, new Vector3(0f, 0f, -BrakeLightSetBack));
         var light = holder.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = BrakeLightColor;

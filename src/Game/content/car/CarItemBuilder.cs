@@ -17,7 +17,7 @@ internal static class CarItemBuilder
     {
         ArgumentException.ThrowIfNullOrEmpty(objectName);
         ArgumentNullException.ThrowIfNull(parent);
-        var model = TypeOfItem(part) == TypePart.WHEEL ? CarPartModels.LooseWheel(part) : CarPartModels.Build(part);
+        var model = CarBuilder.TypeOf(part) == TypePart.WHEEL ? CarPartModels.LooseWheel(part) : CarPartModels.Build(part);
         var materials = new CarMaterials();
 
         var item = new GameObject(objectName, parent.GameObject.Scene);
@@ -41,11 +41,9 @@ internal static class CarItemBuilder
         carItem.rb = body;
         carItem.col = box;
         carItem.carPart = part;
-        carItem.typePart = TypeOfItem(part);
+        carItem.typePart = CarBuilder.TypeOf(part);
         carItem.rotatePos = model.HandEulerDegrees;
         carItem.grabTime = GrabSeconds;
         return carItem;
     }
-
-    static TypePart TypeOfItem(CarParts part) => CarBuilder.TypeOf(part);
 }
