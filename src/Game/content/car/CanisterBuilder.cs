@@ -15,13 +15,17 @@ internal static class CanisterBuilder
     /// <summary>Petrol weighs about three quarters of a kilogram a litre.</summary>
     const float FuelKgPerUnit = 0.75f;
 
-    public static CarItem Build(Transform parent, Vector3 position, float yawDegrees, float capacity)
+    /// <param name="objectName">
+    /// The item's name, its key in the saved game: a second canister in the scene needs a name of its own.
+    /// </param>
+    public static CarItem Build(Transform parent, Vector3 position, float yawDegrees, float capacity, string objectName = CarItemNames.Canister)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        ArgumentException.ThrowIfNullOrEmpty(objectName);
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         var materials = new CarMaterials();
 
-        var canister = new GameObject(CarItemNames.Canister, parent.GameObject.Scene) { Layer = Layers.CarInteract };
+        var canister = new GameObject(objectName, parent.GameObject.Scene) { Layer = Layers.CarInteract };
         canister.Transform.SetParent(parent, worldPositionStays: false);
         canister.Transform.Position = position;
         canister.Transform.Rotation = QuaternionUtil.FromEuler(0f, yawDegrees, 0f);

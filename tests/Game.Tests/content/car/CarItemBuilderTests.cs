@@ -76,6 +76,8 @@ public sealed class CarItemBuilderTests : IDisposable
         Assert.Same(canister.GetComponent<Rigidbody>(), canister.rb);
         Assert.Same(canister.GetComponent<Collider>(), canister.col);
         Assert.Equal(new Vector3(1f, 0.3f, 2f), canister.Transform.Position);
+        // Names are save keys: a second canister gets one of its own.
+        Assert.Equal("Item_Canister_2", CanisterBuilder.Build(parent.Transform, Vector3.Zero, 0f, 5f, "Item_Canister_2").Name);
     }
 
     [Theory]
