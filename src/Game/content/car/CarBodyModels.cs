@@ -74,6 +74,7 @@ internal static class CarBodyModels
         detail.BoxBetween(new Vector3(-0.72f, 0.84f, -1.24f), new Vector3(0.72f, 0.87f, RearDoorRearZ - 0.02f));
         detail.Box(new Vector3(0f, 0.42f, 0.2f), new Vector3(0.22f, 0.12f, 1.4f));
         Dashboard(detail);
+        Controls(detail);
 
         detail.Tint = CarTints.Rubber;
         detail.Cylinder(new Vector3(0.42f, 0.3f, TailZ - 0.02f), Vector3.UnitZ, 0.028f, 0.18f, 8);
@@ -123,6 +124,22 @@ internal static class CarBodyModels
         detail.Box(new Vector3(-0.035f, StandHeight - 0.005f, 0f), new Vector3(0.015f, 0.03f, 0.1f));
         detail.Box(new Vector3(0.035f, StandHeight - 0.005f, 0f), new Vector3(0.015f, 0.03f, 0.1f));
         return sketch.Pieces("Stand", out _);
+    }
+
+    /// <summary>The gear lever and handbrake on the tunnel, and the mirror under the roof.</summary>
+    static void Controls(LowPolyMesh detail)
+    {
+        detail.Tint = CarTints.Chrome;
+        detail.Bar(new Vector3(0f, 0.48f, 0.42f), new Vector3(-0.02f, 0.66f, 0.36f), 0.014f);
+        detail.Tint = CarTints.Plastic;
+        detail.Box(new Vector3(-0.02f, 0.675f, 0.355f), new Vector3(0.04f, 0.04f, 0.04f));
+        detail.Box(new Vector3(0f, 0.485f, 0.42f), new Vector3(0.1f, 0.015f, 0.1f));
+        detail.Bar(new Vector3(0f, 0.49f, 0.02f), new Vector3(0f, 0.56f, 0.2f), 0.03f);
+        detail.Bar(new Vector3(0f, 1.3f, RoofFrontZ + 0.04f), new Vector3(0f, 1.24f, RoofFrontZ + 0.06f), 0.015f);
+        detail.Box(new Vector3(0f, 1.225f, RoofFrontZ + 0.065f), new Vector3(0.22f, 0.055f, 0.02f), new Vector3(10f, 0f, 0f));
+        detail.Tint = CarTints.FabricDark;
+        for (var side = -1f; side <= 1f; side += 2f)
+            detail.Box(new Vector3(side * 0.36f, 1.29f, RoofFrontZ - 0.02f), new Vector3(0.36f, 0.012f, 0.16f), new Vector3(-15f, 0f, 0f));
     }
 
     /// <summary>A rubber lip round a wheel arch, proud of the skin.</summary>

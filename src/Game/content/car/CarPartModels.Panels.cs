@@ -130,6 +130,15 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Chrome;
         for (var side = -1f; side <= 1f; side += 2f)
             detail.Box(new Vector3(side * 0.36f, 0.44f, z + end * 0.11f), new Vector3(0.06f, 0.16f, 0.04f));
+        if (front)
+        {
+            detail.Tint = CarTints.Plate;
+            detail.Box(new Vector3(0f, 0.43f, z + 0.108f), new Vector3(0.34f, 0.075f, 0.01f));
+            detail.Tint = CarTints.Plastic;
+            for (var i = 0; i < 6; i++)
+                detail.Box(new Vector3(-0.12f + i * 0.048f, 0.43f, z + 0.114f), new Vector3(0.026f, 0.04f, 0.004f));
+        }
+
         return sketch.Finish(part, "_Bumper", 9f, new Vector3(0f, 90f, 0f));
     }
 
