@@ -116,17 +116,29 @@ public sealed class OpeningPartTests
         Assert.Equal(0f, car.Slot(CarParts.doorFrontLeft).Transform.LocalEulerAngles.Y, 3);
     }
 
-    [Fact]
-    public void TakingAnOpenFixedPartOffClosesItBeforeItsGhostShows()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TakingAnOpenOrOpeningFixedPartOffClosesItBeforeItsGhostShows(bool stillSwinging)
     {
         using var car = DoorCar(out var door);
-        door.SetRotation(100f);
-        door.isOpenned = true;
+        if (stillSwinging)
+        {
+            car.Manager.AnimateDynamicCarPart(CarParts.doorFrontLeft);
+            car.Step(3);
+        }
+        else
+        {
+            door.SetRotation(100f);
+            door.isOpenned = true;
+        }
 
         car.Manager.SetGreen(car.Slot(CarParts.doorFrontLeft));
+        car.Step(10);
 
         Assert.Equal(0f, door.currentAngleStep);
         Assert.False(door.isOpenned);
+        Assert.Null(door.currentAnim);
         Assert.True(car.Slot(CarParts.doorFrontLeft).isGreen);
     }
 
