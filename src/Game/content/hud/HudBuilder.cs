@@ -98,6 +98,7 @@ internal static partial class HudBuilder
     public static HudRig Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        HudIcons.Prepare();
         var canvasObject = new GameObject(MainCanvasName, scene);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;

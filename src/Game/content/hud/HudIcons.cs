@@ -33,6 +33,11 @@ internal static class HudIcons
     static readonly Lazy<Sprite> key = new(DrawKey);
     static readonly Lazy<Sprite> banner = new(DrawBanner);
 
+    /// <summary>Paints every icon not yet painted, side by side: they do not depend on each other.</summary>
+    public static void Prepare() => Parallel.Invoke(
+        () => _ = heart.Value, () => _ = food.Value, () => _ = water.Value, () => _ = coin.Value, () => _ = wrench.Value,
+        () => _ = emptyPurse.Value, () => _ = fuelCan.Value, () => _ = pause.Value, () => _ = key.Value, () => _ = banner.Value);
+
     public static Sprite Heart => heart.Value;
 
     /// <summary>An apple: food.</summary>

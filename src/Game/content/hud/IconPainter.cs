@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 using Platform.Ui;
 
@@ -29,6 +30,7 @@ internal sealed class IconPainter
     public float HalfWidth => texture.Width * 0.5f / pixelsPerUnit;
 
     /// <summary>Fills <paramref name="shape"/> with <paramref name="top"/> blending to <paramref name="bottom"/> down the icon.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public IconPainter Fill(Func<Vector2, float> shape, Color top, Color bottom)
     {
         var halfWidth = HalfWidth;

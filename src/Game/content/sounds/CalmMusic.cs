@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Audio;
 using Platform.Mathematics;
 
@@ -21,6 +22,7 @@ internal sealed class CalmMusic
     const float MalletLevel = 0.14f;
     const float BellLevel = 0.16f;
     const float EchoFeedback = 0.32f;
+    const int EchoRepeats = 4;
 
     static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     static readonly int[] Dorian = [0, 2, 3, 5, 7, 9, 10];
@@ -59,7 +61,6 @@ internal sealed class CalmMusic
         var bar = beat * BeatsPerBar;
         var tail = 2 * Rate;
         var mix = new float[bar * Bars + tail];
-        var echo = new float[mix.Length];
         Span<int> chord = stackalloc int[4];
         for (var index = 0; index < Bars; index++)
         {
@@ -78,14 +79,13 @@ internal sealed class CalmMusic
                 Add(mix, Bass(root), start + 2 * beat, BassLevel * 0.6f);
 
             if (index >= 4 && index < Bars - 1)
-                Arpeggio(echo, chord, pattern, start);
+                Arpeggio(mix, chord, pattern, start);
             if (index >= 11 && index < Bars - 1)
-                Melody(echo, start);
+                Melody(mix, start);
         }
 
-        AddEcho(mix, echo);
         Synth.FadeOut(mix, 1.5f);
-        Synth.Normalize(mix, 0.8f);
+        Level(mix, 0.8f);
         return mix;
     }
 
@@ -98,7 +98,7 @@ internal sealed class CalmMusic
             if (step > 0 && random.Value() < 0.18f)
                 continue;
             var note = chord[pattern[step] % chord.Length] + 12;
-            Add(output, Mallet(note), start + step * eighth, MalletLevel * random.Range(0.65f, 1f));
+            Echoed(output, Mallet(note), start + step * eighth, MalletLevel * random.Range(0.65f, 1f));
         }
     }
 
@@ -109,19 +109,18 @@ internal sealed class CalmMusic
             if (random.Value() < 0.35f)
                 continue;
             var degree = random.Range(0, 5) switch { 0 => 0, 1 => 1, 2 => 2, 3 => 4, _ => 5 };
-            Add(output, Bell(Within(ScaleNote(degree), 72, 84)), start + half * 2 * beat, BellLevel * random.Range(0.75f, 1f));
+            Echoed(output, Bell(Within(ScaleNote(degree), 72, 84)), start + half * 2 * beat, BellLevel * random.Range(0.75f, 1f));
         }
     }
 
-    /// <summary>A dotted-eighth echo that feeds back on itself, so each note trails off in a few softer repeats.</summary>
-    void AddEcho(float[] mix, float[] voices)
+    /// <summary>A note with its dotted-eighth echo: a few repeats, each softer than the one before.</summary>
+    void Echoed(float[] output, float[] note, int start, float level)
     {
         var delay = beat * 3 / 4;
-        for (var i = 0; i < voices.Length; i++)
+        for (var repeat = 0; repeat < EchoRepeats && level > 0.002f; repeat++)
         {
-            if (i >= delay)
-                voices[i] += voices[i - delay] * EchoFeedback;
-            mix[i] += voices[i];
+            Add(output, note, start + repeat * delay, level);
+            level *= EchoFeedback;
         }
     }
 
@@ -134,6 +133,7 @@ internal sealed class CalmMusic
     float[] Bell(int note) => Note(note, 3, (int)(1.6f * Rate), attackSeconds: 0.004f, decaySeconds: 0.55f, partials: [(1f, 1f), (2.01f, 0.3f), (3f, 0.08f)]);
 
     /// <summary>A note of the given sound, made the first time it is asked for.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float[] Note(int note, int kind, int length, float attackSeconds, float decaySeconds, ReadOnlySpan<(float Ratio, float Level)> partials)
     {
         if (notes.TryGetValue((note, kind), out var made))
@@ -160,6 +160,7 @@ internal sealed class CalmMusic
     }
 
     /// <summary>sin(n·w) from the recurrence s[n] = 2·cos(w)·s[n−1] − s[n−2]: one multiply-add a sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void AddSine(Span<float> output, float frequencyHz, float level)
     {
         if (frequencyHz >= Rate * 0.45f)
@@ -176,10 +177,43 @@ internal sealed class CalmMusic
         }
     }
 
+    /// <summary>Scales the whole track so its loudest sample is <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Level(float[] samples, float peak)
+    {
+        var loudest = Vector<float>.Zero;
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i <= samples.Length - width; i += width)
+            loudest = Vector.Max(loudest, Vector.Abs(new Vector<float>(samples, i)));
+        var largest = 0f;
+        for (var lane = 0; lane < width; lane++)
+            largest = MathF.Max(largest, loudest[lane]);
+        for (; i < samples.Length; i++)
+            largest = MathF.Max(largest, MathF.Abs(samples[i]));
+        if (largest > 1e-9f)
+            Gain(samples, peak / largest);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Gain(float[] samples, float gain)
+    {
+        var scale = new Vector<float>(gain);
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i <= samples.Length - width; i += width)
+            (new Vector<float>(samples, i) * scale).CopyTo(samples, i);
+        for (; i < samples.Length; i++)
+            samples[i] *= gain;
+    }
+
     /// <summary>Mixes a note in, several samples at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Add(float[] output, float[] note, int start, float level)
     {
         var count = Math.Min(note.Length, output.Length - start);
+        if (count <= 0)
+            return;
         var target = output.AsSpan(start, count);
         var source = note.AsSpan(0, count);
         var gain = new Vector<float>(level);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Audio;
 using Platform.Mathematics;
 
@@ -119,6 +120,7 @@ internal static class GameSoundRecipes
     static int Offset(float seconds) => (int)MathF.Round(seconds * Rate);
 
     /// <summary>Adds a struck sine: a fast rise, an exponential decay and, for knocks, a quick fall from a higher pitch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Strike(Span<float> output, float frequencyHz, float amplitude, float decaySeconds, float startSeconds, float glideFromHz = 0f)
     {
         var start = Offset(startSeconds);

@@ -23,14 +23,14 @@ internal sealed class GameSounds
 
     GameSounds()
     {
-        var music = new AudioClip[Tracks.Length];
+        // The tracks are independent, so they are written side by side while this thread makes the short sounds.
+        var tracks = new Task<AudioClip>[Tracks.Length];
         for (var i = 0; i < Tracks.Length; i++)
         {
             var (name, tonic, isDorian, tempo, seed) = Tracks[i];
-            music[i] = CalmMusic.Compose(name, tonic, isDorian, tempo, seed);
+            tracks[i] = Task.Run(() => CalmMusic.Compose(name, tonic, isDorian, tempo, seed));
         }
 
-        Music = music;
         Other =
         [
             GameSoundRecipes.FitClunk(),
@@ -43,6 +43,10 @@ internal sealed class GameSounds
             GameSoundRecipes.DrinkGulp(),
         ];
         Ui = [Synth.Click(0), Synth.Click(1), Synth.Click(2)];
+        var music = new AudioClip[tracks.Length];
+        for (var i = 0; i < tracks.Length; i++)
+            music[i] = tracks[i].GetAwaiter().GetResult();
+        Music = music;
     }
 
     public static GameSounds Shared => shared.Value;
