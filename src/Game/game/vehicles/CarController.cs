@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Platform.Audio;
-using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Scenes;
 
