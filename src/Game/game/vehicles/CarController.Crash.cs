@@ -13,7 +13,11 @@ internal sealed partial class CarController
     const float DamageSpeedDivisor = 2.6f;
     const float DamageFactor = 1.2f;
 
-    float lastCrashStep = float.NaN;
+    // The body's colliders each report a hit on their own, in the same step or the next few as the car crumples in:
+    // within this time a hit on the same object is the same crash.
+    const float CrashMergeSeconds = 0.25f;
+
+    float lastCrashTime = float.NegativeInfinity;
     Transform? lastCrashOther;
 
     /// <summary>How many crashes hurt the driver; read by tests and the run report.</summary>
@@ -40,12 +44,11 @@ internal sealed partial class CarController
         if (squaredSpeed < minimumCollisionForce)
             return;
 
-        // The body's colliders each report the same hit; one crash per struck object and step.
         var other = collision.Transform;
-        var step = Time.FixedTime;
-        if (step == lastCrashStep && ReferenceEquals(other, lastCrashOther))
+        var now = Time.FixedTime;
+        if (ReferenceEquals(other, lastCrashOther) && now - lastCrashTime < CrashMergeSeconds)
             return;
-        lastCrashStep = step;
+        lastCrashTime = now;
         lastCrashOther = other;
 
         var game = GameController.Registered;

@@ -242,6 +242,19 @@ public sealed class CarControllerTests : IDisposable
         return count;
     }
 
+    [Fact]
+    public void HittingTheSameWallAgainLaterIsASecondCrash()
+    {
+        AddWall(new Vector3(0f, 0f, 6f));
+        Launch(new Vector3(0f, 0f, 20f));
+        rig.Car.Transform.Position = Vector3.Zero;
+        rig.Car.Transform.Rotation = Quaternion.Identity;
+
+        Launch(new Vector3(0f, 0f, 20f));
+
+        Assert.Equal((2, 2), (rig.Controller.BreakOffCount, rig.Controller.CrashDamageCount));
+    }
+
     void AddWall(Vector3 position, Quaternion? rotation = null)
     {
         var wall = rig.World.Create("Wall");
