@@ -56,8 +56,8 @@ internal static partial class HudBuilder
         var panel = Stretch(Element("Moto panel", canvas));
         hud.motoGroup = panel.GameObject.AddComponent<CanvasGroup>();
         hud.motoGroup.Opacity = 0f;
-        Hint("Ride hint", panel.Transform, "WASD", "Ride", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
-        Hint("Get off hint", panel.Transform, "T", "Get off", BottomLeft, new Vector2(ScreenMargin, ScreenMargin));
+        Hint("Ride hint", panel.Transform, "WASD", "Ride", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 2f * HintStep));
+        Hint("Get off hint", panel.Transform, "T", "Get off", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
         panel.GameObject.SetActive(false);
     }
 
@@ -109,10 +109,10 @@ internal static partial class HudBuilder
         KeyBadge(button.Transform, "F", RightMiddle, new Vector2(-ButtonPadding, 0f));
 
         var controls = Stretch(Element("Driving keys", canvasObject.Transform));
-        Hint("Handbrake hint", controls.Transform, "Space", "Handbrake", BottomLeft, new Vector2(ScreenMargin, ScreenMargin));
-        Hint("Lights hint", controls.Transform, "L", "Lights", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
-        Hint("Get out hint", controls.Transform, "T", "Get out", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 2f * HintStep));
-        var view = Hint("Camera hint", canvasObject.Transform, "C", "Change view", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 3f * HintStep));
+        Hint("Handbrake hint", controls.Transform, "Space", "Handbrake", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
+        Hint("Lights hint", controls.Transform, "L", "Lights", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 2f * HintStep));
+        Hint("Get out hint", controls.Transform, "T", "Get out", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 3f * HintStep));
+        var view = Hint("Camera hint", canvasObject.Transform, "C", "Change view", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 4f * HintStep));
         hud.dashDisplay = [controls.GameObject, view.GameObject];
 
         hud.dashboardCanvas = canvas;

@@ -250,9 +250,11 @@ internal static partial class HudBuilder
     {
         Vector2 Slot(int index) => new(ScreenMargin, ScreenMargin + index * HintStep);
 
-        hud.btnRun = Hint("Run hint", parent, "Shift", "Run", BottomLeft, Slot(0)).GameObject.AddComponent<CanvasGroup>();
-        hud.btnJump = Hint("Jump hint", parent, "Space", "Jump", BottomLeft, Slot(1)).GameObject.AddComponent<CanvasGroup>();
-        hud.joystick = Hint("Move hint", parent, "WASD", "Move", BottomLeft, Slot(2)).GameObject.AddComponent<CanvasGroup>();
+        // The bottom row serves on foot and in the car alike: the mouse works the buttons once it is freed.
+        Hint("Free mouse hint", parent, "Esc", "Free mouse", BottomLeft, Slot(0));
+        hud.btnRun = Hint("Run hint", parent, "Shift", "Run", BottomLeft, Slot(1)).GameObject.AddComponent<CanvasGroup>();
+        hud.btnJump = Hint("Jump hint", parent, "Space", "Jump", BottomLeft, Slot(2)).GameObject.AddComponent<CanvasGroup>();
+        hud.joystick = Hint("Move hint", parent, "WASD", "Move", BottomLeft, Slot(3)).GameObject.AddComponent<CanvasGroup>();
     }
 
     /// <summary>The banners' parent at the upper centre, with the template its slots are copied from.</summary>
