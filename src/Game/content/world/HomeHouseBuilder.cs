@@ -22,10 +22,11 @@ internal static class HomeHouseBuilder
     /// <summary>The floor's top above the ground: two steps up from the yard.</summary>
     public const float FloorTop = 0.3f;
 
-    // The door opening in the front wall.
+    // The door opening in the front wall. Taller than a door needs: the player's step-up probe (its height plus
+    // the controller's step offset, 2.1 m) must clear the lintel, or the doorway stops the player.
     const float DoorCentreX = 1.6f;
     const float DoorWidth = 1.1f;
-    const float DoorHeight = 2.1f;
+    const float DoorHeight = 2.3f;
 
     // The porch in front of the door, under its own lean-to roof.
     public const float PorchDepth = 2.4f;
@@ -79,8 +80,13 @@ internal static class HomeHouseBuilder
     {
         var outerX = HalfWidth + WallThickness;
         var outerZ = HalfDepth + WallThickness;
-        kit.SolidBox("Foundation", root, foundation, new Vector3(0f, FloorTop * 0.5f - 0.05f, 0f), new Vector3(outerX * 2f + 0.1f, FloorTop - 0.1f, outerZ * 2f + 0.1f));
-        kit.SolidBox("House floor", root, floor, new Vector3(0f, FloorTop - 0.05f, 0f), new Vector3(outerX * 2f, 0.1f, outerZ * 2f), "Wood");
+        kit.Box("Foundation", root, foundation, new Vector3(0f, FloorTop * 0.5f - 0.05f, 0f), new Vector3(outerX * 2f + 0.1f, FloorTop - 0.1f, outerZ * 2f + 0.1f));
+        kit.Box("House floor", root, floor, new Vector3(0f, FloorTop - 0.05f, 0f), new Vector3(outerX * 2f, 0.1f, outerZ * 2f));
+
+        // One solid block under the house and the porch together: a seam between two boxes level with each
+        // other catches the player's feet in the doorway.
+        var front = -outerZ - PorchDepth;
+        WorldKit.Blocker("House floor", root, new Vector3(0f, FloorTop * 0.5f, (front + outerZ) * 0.5f), new Vector3(outerX * 2f, FloorTop, outerZ - front), "Wood");
 
         var wallY = FloorTop + WallHeight * 0.5f;
         kit.SolidBox("Back wall", root, siding, new Vector3(0f, wallY, HalfDepth + WallThickness * 0.5f), new Vector3(outerX * 2f, WallHeight, WallThickness));
@@ -164,7 +170,7 @@ internal static class HomeHouseBuilder
         var outerX = HalfWidth + WallThickness;
         var frontZ = -HalfDepth - WallThickness;
         var porchZ = frontZ - PorchDepth * 0.5f;
-        kit.SolidBox("Porch deck", root, deck, new Vector3(0f, FloorTop * 0.5f, porchZ), new Vector3(outerX * 2f, FloorTop, PorchDepth), "Wood");
+        kit.Box("Porch deck", root, deck, new Vector3(0f, FloorTop * 0.5f, porchZ), new Vector3(outerX * 2f, FloorTop, PorchDepth));
         for (var i = 0; i < 2; i++)
         {
             var rise = FloorTop * (i + 1) / 3f;

@@ -58,6 +58,25 @@ public sealed class HomeAreaTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayerClimbsThePorchStepsAndWalksInThroughTheFrontDoor()
+    {
+        var player = host.Scenes.FindComponent<Player>()!;
+        var keys = host.AddKeys();
+        player.Transform.Position = HomeLayout.Home + new Vector3(-10f, 0.1f, 9.6f);
+        player.Transform.Rotation = QuaternionUtil.FromEuler(0f, -90f, 0f);
+        player.Camera!.LookAngles = new Vector2(0f, -90f);
+
+        keys.Press("<Keyboard>/w");
+        HeadlessHost.Run(host.Loop, 300);
+
+        // Stopped by the back wall, inside, standing on the raised floor.
+        var offset = player.Transform.Position - HomeLayout.Home;
+        Assert.True(offset.X is > -21.9f and < -19f, offset.ToString());
+        Assert.InRange(offset.Y, HomeHouseBuilder.FloorTop - 0.05f, HomeHouseBuilder.FloorTop + 0.1f);
+        Assert.True(player.IsGrounded.Val);
+    }
+
+    [Fact]
     public void TheStillSceneryIsMergedIntoFewDrawCalls()
     {
         var batches = host.Scenes.FindComponents<StaticBatch>();
