@@ -62,7 +62,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Rubber;
         detail.Box(new Vector3(side * 0.762f, DoorBottomY + 0.01f, (zFront + zRear) / 2f), new Vector3(0.02f, 0.02f, MathF.Abs(zFront - zRear) - 0.04f));
 
-        return sketch.Finish(part, "_Door", 24f, new Vector3(0f, 15f, 0f));
+        return sketch.Finish(part, "_Door", 24f, Vector3.Zero);
     }
 
     /// <summary>The hood, hinged at the windscreen: a gently sloping panel with a raised centre crease.</summary>
