@@ -9,13 +9,13 @@ namespace Velmora.Content.Car;
 internal static class FitEffectBuilder
 {
     public const string Name = "FitPuff";
-    const int BlobCount = 10;
+    const int BlobCount = 12;
     static readonly Color DustColor = Color.FromHex("#f3efe2");
 
     public static GameObject BuildTemplate(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var dust = new Material(Shader.Find(CarMaterials.LitShaderName), "Fit dust") { Color = DustColor, Emission = DustColor * 0.35f };
+        var dust = new Material(Shader.Find(CarMaterials.LitShaderName), "Fit dust") { Color = DustColor, Emission = DustColor * 0.5f };
         var blobMesh = Primitives.Sphere(6);
 
         var puff = new GameObject(Name, scene);

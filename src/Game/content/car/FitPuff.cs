@@ -14,10 +14,10 @@ internal sealed class FitPuff : Behaviour
     const string OpacityProperty = "_Opacity";
 
     /// <summary>How far the blobs travel, in metres.</summary>
-    public float spread = 0.45f;
+    public float spread = 0.55f;
 
-    public float startScale = 0.06f;
-    public float peakScale = 0.16f;
+    public float startScale = 0.08f;
+    public float peakScale = 0.22f;
 
     float elapsed;
     Transform[] blobs = [];
@@ -69,7 +69,8 @@ internal sealed class FitPuff : Behaviour
         // Fast out, slow settle: ease-out cubic on the travel, a swell then shrink on the size.
         var travel = 1f - (1f - t) * (1f - t) * (1f - t);
         var size = startScale + (peakScale - startScale) * MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.3f));
-        fade!.SetFloat(OpacityProperty, (1f - t) * 0.85f);
+        // Stays thick most of its life, then thins out quickly.
+        fade!.SetFloat(OpacityProperty, (1f - t * t) * 0.9f);
         for (var i = 0; i < blobs.Length; i++)
         {
             blobs[i].LocalPosition = directions[i] * (spread * travel);

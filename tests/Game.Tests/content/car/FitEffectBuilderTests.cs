@@ -29,7 +29,7 @@ public sealed class FitEffectBuilderTests : IDisposable
             Assert.InRange(Vector3.Distance(blob.Position, copy.Transform.Position), 0.1f, 1f);
             var block = new MaterialPropertyBlock();
             blob.GameObject.GetComponent<MeshRenderer>()!.GetPropertyBlock(block);
-            Assert.InRange(block.GetFloat("_Opacity"), 0.05f, 0.85f);
+            Assert.InRange(block.GetFloat("_Opacity"), 0.05f, 0.89f);
 
             world.Step(32);
 
