@@ -37,6 +37,8 @@ internal static class GameSceneBuilder
         yield return 0.4f;
 
         var car = CarBuilder.Build(scene, HomeLayout.At(HomeLayout.CarOffset), HomeLayout.CarYawDegrees);
+        if (car.Camera.cam != null)
+            car.Camera.cam.ClearColor = HomeAreaBuilder.SkyColor;
         var items = LooseItemsBuilder.Build(scene, out _);
         items.metalPipe = car.Manager.metalPipe;
         yield return 0.6f;

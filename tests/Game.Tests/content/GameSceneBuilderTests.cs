@@ -113,4 +113,54 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.False(aim.maskCar.Contains(Layers.FirsPerson));
         Assert.True(aim.maskPut.Contains(Layers.Default));
     }
+
+    [Theory]
+    // The slot, and where a player stands (offset from Home) to pick its part up.
+    [InlineData("SuspensionFrontLeft", 0.7f, 14.4f)]
+    [InlineData("doorFrontLeft", -3.7f, 10.1f)]
+    [InlineData("lightFrontLeft", 3.6f, 11.9f)]
+    public void APartCarriedFromWhereItLiesGoesOntoTheCar(string slotName, float standX, float standZ)
+    {
+        var part = Enum.Parse<CarParts>(slotName);
+        var controller = GameController.Registered!;
+        var item = controller.carItems!.carItems.Single(candidate => candidate!.carPart == part && candidate.typePart != TypePart.CANISTER)!;
+        var slot = controller.carManager!.carParts[(int)part].Transform.Position;
+        var car = controller.carManager.Transform.Position;
+
+        LookFrom(HomeLayout.Home + new Vector3(standX, 0f, standZ), item.Transform.Position);
+        HeadlessHost.Run(host.Loop, 5);
+        controller.SetInteract();
+        HeadlessHost.Run(host.Loop, 40);
+        Assert.Equal(PlayerActive.TAKED, controller.playerActive);
+
+        LookFromBeside(slot, slot - car);
+        HeadlessHost.Run(host.Loop, 10);
+        controller.SetInteract();
+        HeadlessHost.Run(host.Loop, 40);
+
+        Assert.Equal(PlayerActive.WALK, controller.playerActive);
+        Assert.True(controller.carManager.IsFitted(part));
+        Assert.False(item.GameObject.ActiveSelf);
+        Assert.Equal(0, host.ExceptionCount);
+    }
+
+    /// <summary>Stands the player a metre and a half out from <paramref name="target"/> along <paramref name="outwards"/>, looking at it.</summary>
+    void LookFromBeside(Vector3 target, Vector3 outwards)
+    {
+        outwards.Y = 0f;
+        LookFrom(target + Vector3.Normalize(outwards) * 1.5f, target);
+    }
+
+    void LookFrom(Vector3 feet, Vector3 target)
+    {
+        var player = host.Scenes.FindComponent<Player>()!;
+        feet.Y = HomeLayout.YardHeight + HomeLayout.GarageFloorRise + 0.02f;
+        player.Transform.Position = feet;
+        var eye = feet + new Vector3(0f, 1.6f, 0f);
+        var look = Vector3.Normalize(target - eye);
+        var yaw = MathF.Atan2(look.X, look.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Asin(look.Y) * 180f / MathF.PI;
+        player.Transform.Rotation = QuaternionUtil.FromEuler(0f, yaw, 0f);
+        player.Camera!.LookAngles = new Vector2(pitch, yaw);
+    }
 }
