@@ -14,7 +14,7 @@ internal sealed class CarMaterials
     /// <summary>A faded factory blue-grey: the colour an old car comes out of the barn with.</summary>
     public static readonly Color FactoryPaint = Color.FromHex("#6f9bb0");
 
-    static readonly Color GlassColor = new(0.32f, 0.42f, 0.5f, 0.55f);
+    static readonly Color GlassColor = new(0.38f, 0.5f, 0.58f, 0.42f);
     static readonly Color RedLens = Color.FromHex("#c4161c");
     static readonly Color WhiteLens = Color.FromHex("#fff6dc");
     static readonly Color AmberLens = Color.FromHex("#ff9a1f");
