@@ -86,7 +86,7 @@ internal static class CarBuilder
         var driverView = Anchor(root.Transform, "DriverView", DriverEye);
         var hoodView = Anchor(root.Transform, "HoodView", HoodViewPosition);
         var wheelView = Anchor(root.Transform, "WheelView", WheelViewPosition);
-        var fuelFiller = Anchor(root.Transform, "FuelFiller", FuelFillerPosition);
+        var fuelFiller = BuildFuelFiller(root.Transform);
         var steeringWheel = ShapeKit.Group("SteeringWheel", scene, root.Transform, CarBodyModels.SteeringWheelPosition);
         steeringWheel.Transform.LocalRotation = QuaternionUtil.FromEuler(CarBodyModels.SteeringWheelEuler);
         AddPieces(steeringWheel, "SteeringWheel", CarBodyModels.SteeringWheel(), materials, "");
@@ -306,6 +306,17 @@ internal static class CarBuilder
         carCamera.cam = cam;
         holder.SetActive(false);
         return carCamera;
+    }
+
+    /// <summary>The filler cap the player aims at to pour a canister in or see the tank: the car's tank interact item.</summary>
+    static Transform BuildFuelFiller(Transform car)
+    {
+        var filler = ShapeKit.Group("FuelFiller", car.GameObject.Scene, car, FuelFillerPosition);
+        var cap = filler.AddComponent<BoxCollider>();
+        cap.Center = new Vector3(-0.02f, 0f, 0f);
+        cap.Size = new Vector3(0.07f, 0.13f, 0.13f);
+        filler.AddComponent<InteractItem>().typeInt = TypeInteract.TANK;
+        return filler.Transform;
     }
 
     static Transform Anchor(Transform parent, string name, Vector3 localPosition) =>

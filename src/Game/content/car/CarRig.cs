@@ -23,7 +23,7 @@ internal sealed record CarRig(
     /// <summary>Turns about its own z axis (down the column) as the car steers.</summary>
     public required Transform SteeringWheel { get; init; }
 
-    /// <summary>The filler cap on the right rear wing, where the fuel nozzle or canister goes.</summary>
+    /// <summary>The filler cap on the right rear wing, the car's tank interact item: aimed at to refuel.</summary>
     public required Transform FuelFiller { get; init; }
 
     /// <summary>Where the driver's eyes are when seated.</summary>

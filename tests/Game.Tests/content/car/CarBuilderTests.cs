@@ -108,6 +108,18 @@ public sealed class CarBuilderTests : IDisposable
         Assert.Equal(part, hit.Collider.GameObject.GetComponent<CarPart>()?.carPart);
     }
 
+    [Fact]
+    public void AnAimAtTheFillerCapFindsTheTank()
+    {
+        var rig = CarBuilder.Build(world.Scene, Vector3.Zero, 0f);
+        world.Step();
+
+        Assert.True(world.Physics.Raycast(new Vector3(2.2f, 1.5f, -1.5f), Vector3.Normalize(new Vector3(-1.4f, -0.73f, -0.06f)), out var hit, 4f));
+
+        Assert.Equal(TypeInteract.TANK, hit.Collider.GameObject.GetComponent<InteractItem>()?.typeInt);
+        Assert.Same(rig.FuelFiller, hit.Collider.Transform);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
