@@ -18,6 +18,10 @@ internal static class CarBodyModels
 
     public const float StandHeight = SillY;
 
+    /// <summary>Where the wings' tops start to roll over, and how far the outer edge falls.</summary>
+    const float ShoulderX = 0.772f;
+    const float ShoulderDrop = 0.028f;
+
     public static IReadOnlyList<CarPiece> Shell(out Bounds bounds)
     {
         var sketch = new PartSketch(Vector3.Zero);
@@ -27,8 +31,8 @@ internal static class CarBodyModels
 
         for (var side = -1f; side <= 1f; side += 2f)
         {
-            SideProfile(paint, FrontFender(), side * 0.72f, side * HalfWidth);
-            SideProfile(paint, RearQuarter(), side * 0.72f, side * HalfWidth);
+            Wing(paint, side, FrontFender(0f), FrontFender(ShoulderDrop), FrontShoulder);
+            Wing(paint, side, RearQuarter(0f), RearQuarter(ShoulderDrop), RearShoulder);
             paint.BoxBetween(new Vector3(side * 0.71f, SillY, RearDoorRearZ - 0.02f), new Vector3(side * HalfWidth, DoorBottomY, FrontDoorFrontZ + 0.02f));
             paint.Bar(new Vector3(side * 0.765f, BeltY, CowlZ - 0.005f), new Vector3(side * 0.705f, 1.325f, RoofFrontZ), 0.06f);
             paint.Bar(new Vector3(side * 0.775f, BeltY, 0.02f), new Vector3(side * 0.715f, 1.325f, 0.02f), 0.075f);
@@ -163,17 +167,52 @@ internal static class CarBodyModels
         detail.Bar(new Vector3(SteeringWheelPosition.X, 0.84f, 0.68f), SteeringWheelPosition + new Vector3(0f, -0.01f, 0.02f), 0.04f);
     }
 
-    static Vector2[] FrontFender()
+    /// <summary>The front wing's top line from the door to the nose, points (z, y).</summary>
+    static readonly Vector2[] FrontShoulder = [new(FrontDoorFrontZ + 0.01f, 0.875f), new(NoseZ - 0.06f, 0.85f), new(NoseZ, 0.8f)];
+
+    /// <summary>The rear wing's top line from the tail to the door.</summary>
+    static readonly Vector2[] RearShoulder = [new(TailZ, 0.84f), new(TailZ + 0.08f, 0.875f), new(RearDoorRearZ - 0.01f, 0.88f)];
+
+    /// <summary>The front wing seen from the side, its top lowered by <paramref name="drop"/>.</summary>
+    static Vector2[] FrontFender(float drop)
     {
         var arc = Arc(new Vector2(FrontAxleZ, WheelRadius), ArchRadius, 168f, 12f, 10);
         return [new(FrontDoorFrontZ + 0.01f, DoorBottomY), new(arc[0].X, DoorBottomY), .. arc, new(arc[^1].X, DoorBottomY),
-            new(NoseZ - 0.005f, DoorBottomY), new(NoseZ, 0.8f), new(NoseZ - 0.06f, 0.85f), new(FrontDoorFrontZ + 0.01f, 0.875f)];
+            new(NoseZ - 0.005f, DoorBottomY), .. Lowered(FrontShoulder, drop, reverse: true)];
     }
 
-    static Vector2[] RearQuarter()
+    static Vector2[] RearQuarter(float drop)
     {
         var arc = Arc(new Vector2(RearAxleZ, WheelRadius), ArchRadius, 12f, 168f, 10);
-        return [new(RearDoorRearZ - 0.01f, 0.88f), new(RearDoorRearZ - 0.01f, DoorBottomY), new(arc[0].X, DoorBottomY), .. arc,
-            new(arc[^1].X, DoorBottomY), new(TailZ + 0.005f, 0.42f), new(TailZ, 0.84f), new(TailZ + 0.08f, 0.875f)];
+        return [new(RearDoorRearZ - 0.01f, DoorBottomY), new(arc[0].X, DoorBottomY), .. arc,
+            new(arc[^1].X, DoorBottomY), new(TailZ + 0.005f, 0.42f), .. Lowered(RearShoulder, drop, reverse: false)];
+    }
+
+    static Vector2[] Lowered(Vector2[] line, float drop, bool reverse)
+    {
+        var points = new Vector2[line.Length];
+        for (var i = 0; i < line.Length; i++)
+            points[i] = line[reverse ? line.Length - 1 - i : i] - new Vector2(0f, drop);
+        return points;
+    }
+
+    /// <summary>
+    /// A wing in two layers, the outer one lower, joined by a sloping strip along <paramref name="shoulder"/>: the
+    /// rounded edge where the side turns into the top.
+    /// </summary>
+    static void Wing(LowPolyMesh paint, float side, Vector2[] inner, Vector2[] outer, Vector2[] shoulder)
+    {
+        SideProfile(paint, inner, side * 0.72f, side * ShoulderX);
+        SideProfile(paint, outer, side * ShoulderX, side * HalfWidth);
+        var inside = new Vector3(side * 0.6f, 0.5f, 0f);
+        for (var i = 1; i < shoulder.Length; i++)
+        {
+            var a = shoulder[i - 1];
+            var b = shoulder[i];
+            paint.Quad(
+                new Vector3(side * ShoulderX, a.Y, a.X), new Vector3(side * ShoulderX, b.Y, b.X),
+                new Vector3(side * HalfWidth, b.Y - ShoulderDrop, b.X), new Vector3(side * HalfWidth, a.Y - ShoulderDrop, a.X),
+                inside with { Z = (a.X + b.X) / 2f });
+        }
     }
 }
