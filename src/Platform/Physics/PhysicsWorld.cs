@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld : IDisposable
             // Close the whole predicted gap: with less a fast body stops short, hovers and touches down twice.
             CcdRelaxationFactor = 1f,
             BroadPhaseFilter = filter,
+            // The regular solver's order of work differs from one process to the next, so a scripted play could end
+            // differently on each run; this mode makes every run of the same input step the same.
+            SolveMode = SolveMode.Deterministic,
         };
         world.NarrowPhaseFilter = new MaterialFilter(world.NarrowPhaseFilter);
         contacts = new ContactTracker(world, handlers);
