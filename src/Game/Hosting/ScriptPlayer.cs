@@ -21,6 +21,14 @@ internal sealed class ScriptPlayer
     /// <summary>How far from the object's side the player is put, in metres.</summary>
     const float GotoDistanceMetres = 1.2f;
     const float GroundProbeMetres = 3f;
+    /// <summary>The closest the player stands to a loose object's side, in metres: beside it, not on it.</summary>
+    const float NearestMetres = 0.4f;
+    /// <summary>How far the eyes stay from a loose object's middle, in metres, well inside the 2 m aim.</summary>
+    const float ComfortableEyeMetres = 1.5f;
+    /// <summary>How far outside the whole body the player stands to reach one of its pieces, in metres.</summary>
+    const float PieceClearanceMetres = 0.5f;
+    /// <summary>Turns from the asked-for side, in degrees, tried in order until a spot is free.</summary>
+    static readonly float[] ApproachTurns = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f];
 
     readonly List<MeshRenderer> renderers = [];
 
@@ -78,8 +86,8 @@ internal sealed class ScriptPlayer
     }
 
     /// <summary>
-    /// Puts the walking player on the ground 1.2 m out from the named object's side nearest to where the player
-    /// stands (for a piece of a bigger body, the side facing out of that body), looking at the object's centre, so
+    /// Puts the walking player on the ground beside the named object, on the side nearest to where the player stands
+    /// (for a piece of a bigger body, outside that body), looking at the object's centre within the aim's reach, so
     /// plays stay valid when the map's layout changes.
     /// </summary>
     void Goto(in ScriptCommand command)
@@ -93,21 +101,35 @@ internal sealed class ScriptPlayer
         }
 
         var bounds = BoundsOf(target);
+        var eyeHeight = player.Camera?.LookRoot is { } lookRoot ? lookRoot.Position.Y - player.Transform.Position.Y : 0f;
         var away = player.Transform.Position - bounds.Center;
-        // A piece of a bigger body (a slot of the car) is walked up to from outside that body, not through it.
         var body = target.GetComponentInParent<Rigidbody>();
-        if (body != null && body.GameObject != target)
-            away = bounds.Center - body.Transform.Position;
+        var isPiece = body != null && body.GameObject != target;
+        // A piece of a bigger body (a slot of the car) is walked up to from outside that body, not through it.
+        if (isPiece)
+            away = bounds.Center - body!.Transform.Position;
         away.Y = 0f;
         if (away.LengthSquared() < 1e-6f)
             away = -target.Transform.Forward with { Y = 0f };
         away = away.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(away);
-        // The box's reach along that direction, so big objects are not walked into.
-        var reach = MathF.Abs(away.X) * bounds.Extents.X + MathF.Abs(away.Z) * bounds.Extents.Z;
-        var feet = bounds.Center + away * (reach + GotoDistanceMetres);
-        feet.Y = GroundBelow(feet, bounds);
+        var blockers = Layers.Everything & ~(1 << player.GameObject.Layer) & ~(1 << Layers.FirsPerson);
+        var feet = Vector3.Zero;
+        // The side asked for first, then ever wider turns from it, until a spot is free and the object in sight.
+        for (var turn = 0; turn < ApproachTurns.Length; turn++)
+        {
+            var direction = Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, ApproachTurns[turn] * MathUtil.Deg2Rad));
+            var spot = bounds.Center + direction * StandingDistance(body, isPiece, direction, bounds, eyeHeight);
+            spot.Y = GroundBelow(spot, bounds);
+            if (turn == 0)
+                feet = spot;
+            if (IsFree(spot, blockers) && CanSee(spot + new Vector3(0f, eyeHeight, 0f), bounds.Center, target, body, blockers))
+            {
+                away = direction;
+                feet = spot;
+                break;
+            }
+        }
 
-        var eyeHeight = player.Camera?.LookRoot is { } lookRoot ? lookRoot.Position.Y - player.Transform.Position.Y : 0f;
         player.Transform.Position = feet;
         var yaw = MathF.Atan2(-away.X, -away.Z) * MathUtil.Rad2Deg;
         player.Transform.Rotation = QuaternionUtil.FromEuler(0f, yaw, 0f);
@@ -119,6 +141,47 @@ internal sealed class ScriptPlayer
         var pitch = MathF.Atan2(-toCentre.Y, MathF.Max(level, 0.01f)) * MathUtil.Rad2Deg;
         player.Camera.LookAngles = new Vector2(pitch, yaw);
     }
+
+    /// <summary>
+    /// How far from the object's centre, along the way out, the player stands: just outside the body a piece belongs
+    /// to; for a loose object close enough that the eyes are about 1.5 m from its middle (the aim reaches 2 m), yet
+    /// never on it and never more than 1.2 m from its side.
+    /// </summary>
+    float StandingDistance(Rigidbody? body, bool isPiece, Vector3 away, in Bounds bounds, float eyeHeight)
+    {
+        if (isPiece)
+        {
+            var whole = BoundsOf(body!.GameObject);
+            var outside = Vector3.Dot(whole.Center - bounds.Center, away) + Reach(whole, away);
+            return MathF.Max(outside, Reach(bounds, away)) + PieceClearanceMetres;
+        }
+
+        var reach = Reach(bounds, away);
+        var below = eyeHeight - (bounds.Center.Y - GroundBelow(bounds.Center + away * (reach + GotoDistanceMetres), bounds));
+        var comfortable = MathF.Sqrt(MathF.Max(ComfortableEyeMetres * ComfortableEyeMetres - below * below, 0f));
+        return Math.Clamp(comfortable, reach + NearestMetres, reach + GotoDistanceMetres);
+    }
+
+    /// <summary>Room for the player's capsule: nothing but the ground where the body and head go.</summary>
+    static bool IsFree(Vector3 feet, int blockers) =>
+        !Physics.CheckSphere(feet + new Vector3(0f, 0.45f, 0f), 0.3f, blockers, QueryTriggerInteraction.Ignore)
+        && !Physics.CheckSphere(feet + new Vector3(0f, 1.4f, 0f), 0.3f, blockers, QueryTriggerInteraction.Ignore);
+
+    /// <summary>The first thing on the line from the eyes to the middle is the object, or the body it is part of.</summary>
+    static bool CanSee(Vector3 eyes, Vector3 middle, GameObject target, Rigidbody? body, int blockers)
+    {
+        var toMiddle = middle - eyes;
+        var distance = toMiddle.Length();
+        if (distance < 1e-4f || !Physics.Raycast(eyes, toMiddle / distance, out var hit, distance + 0.05f, blockers, QueryTriggerInteraction.Ignore))
+            return true;
+        var hitObject = hit.Collider.GameObject;
+        if (hitObject == target || hitObject.Transform.IsChildOf(target.Transform))
+            return true;
+        return body != null && hit.Rigidbody == body;
+    }
+
+    // The box's reach along a level direction, so big objects are not walked into.
+    static float Reach(in Bounds bounds, Vector3 away) => MathF.Abs(away.X) * bounds.Extents.X + MathF.Abs(away.Z) * bounds.Extents.Z;
 
     Bounds BoundsOf(GameObject target)
     {

@@ -58,8 +58,11 @@ public sealed class ScriptPlayerTests
 
         var player = host.Scenes.FindComponent<Fennick.Player>()!.Transform;
         var crate = host.Scenes.Find("Push crate")!.Transform.Position;
-        // The crate is 0.9 m across: its side, then 1.2 m, on the side the player came from.
-        Assert.Equal(crate.Z - 0.45f - 1.2f, player.Position.Z, 0.05f);
+        // On the side the player came from, beside the 0.9 m crate, with the eyes 1.5 m from its middle.
+        var eyes = host.Scenes.FindComponent<Fennick.Player>()!.Camera!.LookRoot!.Position;
+        var middle = host.Scenes.Find("Push crate")!.GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.Center;
+        Assert.Equal(1.5f, Vector3.Distance(eyes, middle), 0.05f);
+        Assert.True(player.Position.Z < crate.Z - 0.45f - 0.35f);
         Assert.Equal(crate.X, player.Position.X, 0.05f);
         Assert.InRange(player.Position.Y, -0.05f, 0.1f);
         Assert.True(Vector3.Dot(player.Forward, Vector3.UnitZ) > 0.99f);
