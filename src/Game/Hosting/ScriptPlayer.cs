@@ -27,10 +27,13 @@ internal sealed class ScriptPlayer
     const float ComfortableEyeMetres = 1.5f;
     /// <summary>How far outside the whole body the player stands to reach one of its pieces, in metres.</summary>
     const float PieceClearanceMetres = 0.5f;
+    /// <summary>How much higher than where the player stands a spot's floor may be, in metres: a porch, not a bench.</summary>
+    const float MaxRiseMetres = 0.7f;
     /// <summary>Turns from the asked-for side, in degrees, tried in order until a spot is free.</summary>
     static readonly float[] ApproachTurns = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f];
 
     readonly List<MeshRenderer> renderers = [];
+    int playerLayerMask;
 
     ScriptPlayer(GameHost host, InputScript script)
     {
@@ -112,7 +115,9 @@ internal sealed class ScriptPlayer
         if (away.LengthSquared() < 1e-6f)
             away = -target.Transform.Forward with { Y = 0f };
         away = away.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(away);
-        var blockers = Layers.Everything & ~(1 << player.GameObject.Layer) & ~(1 << Layers.FirsPerson);
+        playerLayerMask = 1 << player.GameObject.Layer;
+        var blockers = Layers.Everything & ~playerLayerMask & ~(1 << Layers.FirsPerson);
+        var feetHeight = player.Transform.Position.Y;
         var feet = Vector3.Zero;
         // The side asked for first, then ever wider turns from it, until a spot is free and the object in sight.
         for (var turn = 0; turn < ApproachTurns.Length; turn++)
@@ -122,7 +127,9 @@ internal sealed class ScriptPlayer
             spot.Y = GroundBelow(spot, bounds);
             if (turn == 0)
                 feet = spot;
-            if (IsFree(spot, blockers) && CanSee(spot + new Vector3(0f, eyeHeight, 0f), bounds.Center, target, body, blockers))
+            // A bench or a car roof is no place to stand: the spot's floor is about as high as the player's now.
+            var isWalkable = spot.Y - feetHeight < MaxRiseMetres;
+            if (isWalkable && IsFree(spot, blockers) && CanSee(spot + new Vector3(0f, eyeHeight, 0f), bounds.Center, target, body, blockers))
             {
                 away = direction;
                 feet = spot;
@@ -194,11 +201,15 @@ internal sealed class ScriptPlayer
         return bounds;
     }
 
-    static float GroundBelow(Vector3 point, in Bounds bounds)
+    /// <summary>The floor under a point: loose things lying about and the player are not stood on.</summary>
+    float GroundBelow(Vector3 point, in Bounds bounds)
     {
         var top = MathF.Max(point.Y, bounds.Max.Y) + GroundProbeMetres;
         var start = point with { Y = top };
-        return Physics.Raycast(start, -Vector3.UnitY, out var hit, top - bounds.Min.Y + GroundProbeMetres) ? hit.Point.Y : bounds.Min.Y;
+        var floors = Layers.Everything & ~(1 << Layers.CarInteract) & ~(1 << Layers.FirsPerson) & ~playerLayerMask;
+        return Physics.Raycast(start, -Vector3.UnitY, out var hit, top - bounds.Min.Y + GroundProbeMetres, floors, QueryTriggerInteraction.Ignore)
+            ? hit.Point.Y
+            : bounds.Min.Y;
     }
 
     /// <summary>Points the mouse at the middle of the named element and taps its left button: down one frame, up the next.</summary>
