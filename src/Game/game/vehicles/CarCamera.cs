@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -57,6 +58,13 @@ internal sealed class CarCamera : Behaviour
     /// <summary>How quickly the orbit catches up with the car, per second; the seat views are rigid.</summary>
     public float followSharpness = 8f;
 
+    /// <summary>What the orbit may not pass through: walls and ground, not loose parts or the player.</summary>
+    public LayerMask obstacleMask = new(1 << Layers.Default);
+
+    /// <summary>Metres kept between the camera and what it would pass through, and the least distance from the car.</summary>
+    public float obstacleClearance = 0.25f, minDistance = 1.5f;
+
+    readonly RaycastHit[] obstacleHits = new RaycastHit[8];
     bool hasPose;
 
     /// <summary>Next view in turn, skipping those without an anchor.</summary>
@@ -132,14 +140,35 @@ internal sealed class CarCamera : Behaviour
         var carYaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         var rotation = QuaternionUtil.FromEuler(orbitY, carYaw + orbitX, 0f);
         var focus = car.Position + new Vector3(0f, lookHeight, 0f);
-        var wanted = focus - Vector3.Transform(Vector3.UnitZ, rotation) * distance;
-        var position = hasPose
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        var reach = ClearDistance(car, focus, back);
+        var wanted = focus + back * reach;
+        // In front of a wall at once, back out smoothly.
+        var position = hasPose && reach >= distance
             ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-followSharpness * deltaSeconds))
             : wanted;
         hasPose = true;
         var look = focus - position;
         var facing = look.LengthSquared() > 1e-8f ? QuaternionUtil.LookRotation(look) : rotation;
         Transform.SetPositionAndRotation(position, facing);
+    }
+
+    /// <summary>How far behind the focus the orbit can sit before something other than the car is in the way.</summary>
+    float ClearDistance(Transform car, Vector3 focus, Vector3 back)
+    {
+        if (PhysicsWorld.Current == null)
+            return distance;
+        var count = Physics.RaycastNonAlloc(focus, back, obstacleHits, distance + obstacleClearance, obstacleMask, QueryTriggerInteraction.Ignore);
+        var reach = distance;
+        for (var i = 0; i < count; i++)
+        {
+            var hit = obstacleHits[i];
+            if (hit.Transform == car || hit.Transform.IsChildOf(car))
+                continue;
+            reach = MathF.Min(reach, hit.Distance - obstacleClearance);
+        }
+
+        return MathF.Max(reach, MathF.Min(minDistance, distance));
     }
 
     void ShowHud()

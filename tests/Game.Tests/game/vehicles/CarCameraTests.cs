@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Physics;
 
 namespace Velmora.Tests.Vehicles;
 
@@ -52,6 +53,21 @@ public sealed class CarCameraTests : IDisposable
         Assert.True(start.Z < -4f, "the orbit starts behind the car");
         Assert.Equal(start.Z + 10f, followed.Z, 1);
         Assert.True(Vector3.Dot(rig.CameraObject.Transform.Forward, Vector3.UnitZ) > 0.8f, "it looks at the car");
+    }
+
+    [Fact]
+    public void AWallBehindTheCarPullsTheOrbitInFrontOfIt()
+    {
+        var wall = rig.World.Create("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, -4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 0.5f);
+        rig.World.Step();
+
+        rig.Game.GetInCar();
+        rig.World.Step();
+
+        var cameraZ = rig.CameraObject.Transform.Position.Z;
+        Assert.InRange(cameraZ, -3.75f, -1f);
     }
 
     [Fact]
