@@ -10,6 +10,12 @@ namespace Velmora.Content.World;
 internal static class TerrainBuilder
 {
     public const string ObjectName = "Terrain";
+    public const string EdgeName = "Map edge";
+
+    // Invisible walls a little inside the grid's rim keep the player and the car on the ground that exists.
+    const float EdgeInset = 2f;
+    const float EdgeHeight = 60f;
+    const float EdgeThickness = 1f;
 
     // Patches of lush and drier grass, a few tens of metres across.
     const float PatchScale = 0.03f;
@@ -38,7 +44,22 @@ internal static class TerrainBuilder
         renderer.Material = shapes.Paint("Meadow", Color.White);
         var collider = terrain.AddComponent<TerrainCollider>();
         collider.SetHeights(heights, samples, samples, HomeTerrain.CellMetres, HomeTerrain.CellMetres);
+        BuildEdges(terrain.Transform);
         return collider;
+    }
+
+    static void BuildEdges(Transform terrain)
+    {
+        var edges = ShapeKit.Group(EdgeName, terrain.GameObject.Scene, terrain, Vector3.Zero);
+        const float size = HomeTerrain.SizeMetres;
+        var middle = size * 0.5f;
+        var near = EdgeInset - EdgeThickness * 0.5f;
+        var far = size - near;
+        var y = HomeLayout.YardHeight + EdgeHeight * 0.5f - 20f;
+        WorldKit.Blocker("Edge west", edges.Transform, new Vector3(near, y, middle), new Vector3(EdgeThickness, EdgeHeight, size));
+        WorldKit.Blocker("Edge east", edges.Transform, new Vector3(far, y, middle), new Vector3(EdgeThickness, EdgeHeight, size));
+        WorldKit.Blocker("Edge south", edges.Transform, new Vector3(middle, y, near), new Vector3(size, EdgeHeight, EdgeThickness));
+        WorldKit.Blocker("Edge north", edges.Transform, new Vector3(middle, y, far), new Vector3(size, EdgeHeight, EdgeThickness));
     }
 
     static Mesh BuildMesh(float[] heights)

@@ -57,6 +57,23 @@ public sealed class HomeAreaTests : IDisposable
         Assert.InRange(walked, 0.5f, MathF.Abs(wall - (MathF.Abs(yawDegrees) == 90f ? dx : dz)));
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void NothingLeavesTheMapOverItsEdge(float towardsX, float towardsZ)
+    {
+        var outwards = new Vector3(towardsX, 0f, towardsZ);
+        // East and west along the road, which runs off the map there; north and south across the meadows.
+        var start = HomeLayout.Home + outwards * (HomeTerrain.SizeMetres * 0.5f - 6f) + new Vector3(0f, 0f, towardsX != 0f ? HomeLayout.RoadOffsetZ : 0f);
+        start.Y = HomeTerrain.HeightAt(start.X, start.Z) + 1.5f;
+
+        Assert.True(host.Loop.Physics!.Raycast(start, outwards, out var hit, 8f));
+
+        Assert.StartsWith("Edge", hit.GameObject.Name, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ThePlayerClimbsThePorchStepsAndWalksInThroughTheFrontDoor()
     {
