@@ -38,7 +38,8 @@ internal static class CarBuilder
     const float BrakeLightIntensity = 1.1f;
     const float BrakeLightSetBack = 0.3f;
 
-    static readonly Vector3 GetOutOffset = new(-1.35f, 0f, 0.35f);
+    /// <summary>Beside the driver's doorway, clear of both left doors' swing even when they stand open.</summary>
+    static readonly Vector3 GetOutOffset = new(-1.45f, 0f, 0.2f);
     static readonly Vector3 DriverEye = new(-CarPartModels.FrontSeatX, 1.18f, -0.2f);
     static readonly Vector3 HoodViewPosition = new(0f, 1.02f, 0.95f);
     static readonly Vector3 WheelViewPosition = new(-1.05f, 0.55f, 0.6f);

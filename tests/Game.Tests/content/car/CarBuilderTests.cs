@@ -281,13 +281,34 @@ public sealed class CarBuilderTests : IDisposable
         Assert.True(camera.hoodView!.IsChildOf(rig.Root.Transform));
         Assert.True(camera.wheelView!.IsChildOf(rig.Root.Transform));
 
-        // The driver steps out on the left, beside the front door, at ground level.
+        // The driver steps out on the left, at ground level.
         var outside = rig.Root.Transform.InverseTransformPoint(rig.GetOutPos.Position);
-        Assert.True(outside.X < -CarLayoutHalfWidth - 0.3f);
+        Assert.True(outside.X < -0.8f - 0.3f);
         Assert.InRange(outside.Y, -0.01f, 0.2f);
     }
 
-    const float CarLayoutHalfWidth = 0.8f;
+    [Fact]
+    public void TheDriverStepsOutClearOfTheLeftDoorsStandingOpen()
+    {
+        var rig = CarBuilder.Build(world.Scene, Vector3.Zero, 0f);
+        foreach (var part in new[] { CarParts.doorFrontLeft, CarParts.doorBackLeft })
+        {
+            var door = rig.Slot(part);
+            door.GameObject.SetActive(true);
+            var opening = rig.Settings.dynamicParts.Single(p => p.carPartType == part);
+            door.Transform.LocalEulerAngles = door.Transform.LocalEulerAngles with { Y = opening.maxRotationAngle };
+        }
+
+        world.Step();
+
+        // A standing player: a 0.3 m capsule, checked at knee, waist and chest height.
+        var hits = new Collider[4];
+        foreach (var height in new[] { 0.5f, 0.9f, 1.3f })
+        {
+            var count = world.Physics.OverlapSphereNonAlloc(rig.GetOutPos.Position + new Vector3(0f, height, 0f), 0.3f, hits);
+            Assert.DoesNotContain(hits.Take(count), hit => hit.Transform.IsChildOf(rig.Root.Transform));
+        }
+    }
 
     /// <summary>The collider corner farthest from the hinge: the rear edge of a door, the nose of the hood, the tail of the trunk.</summary>
     static Vector3 FarEdge(CarParts part, BoxCollider box)
