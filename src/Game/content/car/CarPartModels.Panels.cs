@@ -73,7 +73,7 @@ internal static partial class CarPartModels
         const float halfWidth = 0.77f;
         ReadOnlySpan<Vector2> slope = [new(CowlZ + 0.02f, 0.865f), new(NoseZ - 0.03f, 0.805f), new(NoseZ, 0.79f), new(NoseZ - 0.01f, 0.825f), new(CowlZ + 0.02f, 0.895f)];
         SideProfile(paint, slope, -halfWidth, halfWidth);
-        // Rounded shoulders: a thin wedge along each edge, lower than the crown.
+        // A raised crease down the middle, the way old hoods were stiffened.
         ReadOnlySpan<Vector2> crease = [new(CowlZ + 0.05f, 0.893f), new(NoseZ - 0.06f, 0.823f), new(NoseZ - 0.06f, 0.835f), new(CowlZ + 0.05f, 0.905f)];
         SideProfile(paint, crease, -0.1f, 0.1f);
         var detail = sketch.On(CarSurface.Detail);
