@@ -37,6 +37,9 @@ internal sealed class GameHost : IDisposable
 
     public KeyValueStore Store { get; }
 
+    /// <summary>Told the number (from 1) of each state snapshot a script takes; the window saves a picture of it.</summary>
+    public Action<int>? SnapshotTaken { get; set; }
+
     public SceneManager Scenes { get; }
 
     public TweenManager Tweens { get; }

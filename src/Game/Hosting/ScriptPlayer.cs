@@ -232,6 +232,7 @@ internal sealed class ScriptPlayer
         {
             case ScriptCommandKind.Snapshot:
                 snapshots.Add(host.CaptureState());
+                host.SnapshotTaken?.Invoke(snapshots.Count);
                 break;
             case ScriptCommandKind.Click:
                 Click(command);

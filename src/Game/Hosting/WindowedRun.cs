@@ -27,6 +27,9 @@ internal static class WindowedRun
             if (window.InputSource != null)
                 window.InputSource.CursorLocked = locked;
         };
+        // With a script, each of its snapshots is also a picture beside the run's screenshot: shot-1.png, shot-2.png, …
+        if (options.ScreenshotPath is { } shot)
+            host.SnapshotTaken = number => window.RequestScreenshot(NumberedPath(shot, number));
         try
         {
             return window.Run(host.Loop, options.FrameLimit, options.ScreenshotPath, options.ScreenshotFrame);
@@ -39,6 +42,10 @@ internal static class WindowedRun
         finally
         {
             Fennick.CursorLock.Apply = null;
+            host.SnapshotTaken = null;
         }
     }
+
+    static string NumberedPath(string path, int number) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" + number + Path.GetExtension(path));
 }

@@ -31,6 +31,7 @@ public sealed partial class WindowHost : IRenderer
     string? screenshotPath;
     byte[] screenshotPathUtf8 = [];
     bool? isScreenshotSaved; // null until its frame came
+    readonly Queue<string> requestedShots = new();
 
     public WindowHost(WindowSettings? settings = null) => Settings = settings ?? new WindowSettings();
 
@@ -132,6 +133,7 @@ public sealed partial class WindowHost : IRenderer
         ui.Draw(scenes);
         if (screenshotPath != null && frame + 1 == screenshotFrame)
             SaveScreenshot();
+        SaveRequestedShots();
         EndDrawing(); // presents, waits out the target frame rate and polls input for the next frame
     }
 
@@ -218,6 +220,31 @@ public sealed partial class WindowHost : IRenderer
         var image = LoadImageFromScreen();
         fixed (byte* path = screenshotPathUtf8)
             isScreenshotSaved = ExportImage(image, (sbyte*)path); // encoded before the run: no garbage in this frame
+        UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Saves a PNG of the next finished frame to <paramref name="path"/>, besides the run's own screenshot; for tools
+    /// that pick their moments (a scripted play's snapshots). Requests made before that frame is drawn are kept in order.
+    /// </summary>
+    public void RequestScreenshot(string path) => requestedShots.Enqueue(PrepareScreenshotPath(path));
+
+    unsafe void SaveRequestedShots()
+    {
+        if (requestedShots.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        while (requestedShots.TryDequeue(out var path))
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* text = bytes)
+            {
+                if (!ExportImage(image, (sbyte*)text))
+                    Log.Error($"The screenshot could not be written to {path}.");
+            }
+        }
+
         UnloadImage(image);
     }
 
