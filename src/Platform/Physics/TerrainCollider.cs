@@ -54,10 +54,11 @@ public sealed class TerrainCollider : Collider
     {
         if (countX < 2)
             return 0f;
-        var fx = Math.Clamp(localX / cellSizeX, 0f, countX - 1.000001f);
-        var fz = Math.Clamp(localZ / cellSizeZ, 0f, countZ - 1.000001f);
-        var x = (int)fx;
-        var z = (int)fz;
+        var fx = Math.Clamp(localX / cellSizeX, 0f, countX - 1f);
+        var fz = Math.Clamp(localZ / cellSizeZ, 0f, countZ - 1f);
+        // The far rim belongs to the last cell; a clamp just short of it rounds back onto it in floats on big grids.
+        var x = Math.Min((int)fx, countX - 2);
+        var z = Math.Min((int)fz, countZ - 2);
         var u = fx - x;
         var v = fz - z;
         var a = heights[z * countX + x];
