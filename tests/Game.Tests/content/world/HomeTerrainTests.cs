@@ -73,16 +73,15 @@ public sealed class HomeTerrainTests
     {
         var scene = new SceneManager().ActiveScene;
         var terrain = TerrainBuilder.Build(scene, new Velmora.Content.ShapeKit());
+        var mesh = terrain.GetComponent<Platform.Rendering.MeshRenderer>()!.Mesh!;
 
-        for (var i = 0; i < 20; i++)
+        Assert.Equal(HomeTerrain.Samples * HomeTerrain.Samples, mesh.VertexCount);
+        for (var i = 0; i < mesh.VertexCount; i += 97)
         {
-            // Sample points between the grid's corners, where only the triangles decide the height.
-            var x = 7f + i * 15.3f;
-            var z = 11f + i * 14.1f;
-            var worldX = HomeTerrain.OriginX + x;
-            var worldZ = HomeTerrain.OriginZ + z;
-            var expected = HomeTerrain.HeightAt(worldX, worldZ);
-            Assert.Equal(expected, terrain.SampleHeight(x, z), 0.6f);
+            var corner = mesh.Positions[i];
+            var world = terrain.Transform.Position + corner;
+            Assert.Equal(corner.Y, terrain.SampleHeight(corner.X, corner.Z), 0.001f);
+            Assert.Equal(HomeTerrain.HeightAt(world.X, world.Z), corner.Y, 0.001f);
         }
 
         Assert.Equal("Grass", terrain.GameObject.Tag);
