@@ -197,9 +197,30 @@ public sealed class CharacterController : Collider
             flags = CollisionFlags.None;
             position = Pass(world, start, across, vertical, false, scaledRadius, halfLength, highestEdge, ref flags, out standingOn, out _);
         }
+        else if (canStep && Progress(position - start, across) < across.Length() - skinWidth)
+        {
+            // The step up may have lifted the head into a lintel that then barred the way a level walk passes under.
+            hitCount = 0;
+            var levelFlags = CollisionFlags.None;
+            var level = Pass(world, start, across, vertical, false, scaledRadius, halfLength, highestEdge, ref levelFlags, out var levelGround, out _);
+            if (Progress(level - start, across) > Progress(position - start, across) + skinWidth)
+            {
+                flags = levelFlags;
+                standingOn = levelGround;
+                return level;
+            }
+
+            // The step went as far: take it again so its contacts are the ones reported.
+            hitCount = 0;
+            flags = CollisionFlags.None;
+            position = Pass(world, start, across, vertical, true, scaledRadius, halfLength, highestEdge, ref flags, out standingOn, out _);
+        }
 
         return position;
     }
+
+    /// <summary>How far <paramref name="moved"/> went along the horizontal <paramref name="across"/>.</summary>
+    static float Progress(Vector3 moved, Vector3 across) => Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), Vector3.Normalize(across));
 
     Vector3 Pass(PhysicsWorld world, Vector3 position, Vector3 across, float vertical, bool step, float scaledRadius, float halfLength, float highestEdge, ref CollisionFlags flags, out Collider? standingOn, out bool steepLanding)
     {

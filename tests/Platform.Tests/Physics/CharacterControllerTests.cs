@@ -297,6 +297,25 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.InRange(feet.Z, 1.9f, 2.05f);
     }
 
+    [Theory]
+    [InlineData(2.0f, true)]
+    [InlineData(1.95f, true)]
+    [InlineData(1.75f, false)]
+    public void WalksThroughADoorwayWhoseLintelClearsItsHead(float lintelHeight, bool passes)
+    {
+        // A wall across the way with a 1.1 m doorway; the step-up probe reaches above a lintel this low.
+        scene.Ground();
+        Block("Wall left", new Vector3(2f, 1.5f, -2.05f), new Vector3(0.2f, 3f, 3f));
+        Block("Wall right", new Vector3(2f, 1.5f, 2.05f), new Vector3(0.2f, 3f, 3f));
+        Block("Lintel", new Vector3(2f, lintelHeight + 0.5f, 0f), new Vector3(0.2f, 1f, 1.1f));
+        var walker = Walker(Vector3.Zero);
+
+        Walk(walker, new Vector3(2f, 0f, 0f), 100);
+
+        Assert.Equal(passes, walker.Transform.Position.X > 3f);
+        Assert.Equal(0f, walker.Transform.Position.Y, 1);
+    }
+
     /// <summary>
     /// A rough 5 m mound of 512 small triangles, as the placeholder scene has, from the origin along +x and +z; as a
     /// terrain or as a mesh of the same triangles.
