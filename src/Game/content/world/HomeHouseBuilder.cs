@@ -22,11 +22,10 @@ internal static class HomeHouseBuilder
     /// <summary>The floor's top above the ground: two steps up from the yard.</summary>
     public const float FloorTop = 0.3f;
 
-    // The door opening in the front wall. Taller than a door needs: the player's step-up probe (its height plus
-    // the controller's step offset, 2.1 m) must clear the lintel, or the doorway stops the player.
+    // The door opening in the front wall.
     const float DoorCentreX = 1.6f;
     const float DoorWidth = 1.1f;
-    const float DoorHeight = 2.3f;
+    const float DoorHeight = 2.1f;
 
     // The porch in front of the door, under its own lean-to roof.
     public const float PorchDepth = 2.4f;
