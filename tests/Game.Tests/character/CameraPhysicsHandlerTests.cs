@@ -6,6 +6,7 @@ using Platform.Scenes;
 namespace Velmora.Tests.Character;
 
 /// <summary>A player with a look root and the camera below it, stepped one physics step per frame.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class CameraPhysicsHandlerTests : IDisposable
 {
     const float StepSeconds = 0.02f;

@@ -4,6 +4,7 @@ using Platform.Scenes;
 
 namespace Velmora.Tests.Character;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SpringTests
 {
     static readonly Vector3 Push = new(0.8f, -0.4f, 0.2f);

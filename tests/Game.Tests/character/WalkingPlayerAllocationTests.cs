@@ -3,6 +3,7 @@ using Fennick;
 
 namespace Velmora.Tests.Character;
 
+[Collection(AllocationCollection.Name)]
 public sealed class WalkingPlayerAllocationTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Velmora.Tests.Character;
 namespace Velmora.Tests.Content;
 
 /// <summary>The arms rig under a player's camera, as a scene builder attaches it.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class ArmsRigBuilderTests
 {
     readonly CharacterWorld world = new(0.02f);

@@ -6,6 +6,7 @@ using Velmora.Tests.Character.Surfaces;
 
 namespace Velmora.Tests.Character.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PlayerAudioTests : IDisposable
 {
     static readonly Vector3 Walking = new(2f, 0f, 0f);

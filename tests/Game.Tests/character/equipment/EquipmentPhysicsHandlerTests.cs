@@ -7,6 +7,7 @@ using Platform.Scenes;
 namespace Velmora.Tests.Character.Equipment;
 
 /// <summary>A player with the hands rig under its camera, stepped one physics step per frame.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class EquipmentPhysicsHandlerTests
 {
     const float StepSeconds = 0.02f;

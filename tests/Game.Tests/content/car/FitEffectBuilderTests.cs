@@ -5,6 +5,7 @@ using Velmora.Content.Car;
 
 namespace Velmora.Tests.Content.Car;
 
+[Collection(AllocationCollection.Name)]
 public sealed class FitEffectBuilderTests : IDisposable
 {
     readonly CarWorld world = new();

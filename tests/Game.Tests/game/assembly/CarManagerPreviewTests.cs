@@ -5,6 +5,7 @@ using Platform.Scenes;
 
 namespace Velmora.Tests.Assembly;
 
+[Collection(AllocationCollection.Name)]
 public sealed class CarManagerPreviewTests
 {
     static readonly Ray Ahead = new(new Vector3(0f, 0f, -3f), Vector3.UnitZ);

@@ -3,6 +3,7 @@ using Platform.Scenes;
 
 namespace Velmora.Tests.Assembly;
 
+[Collection(AllocationCollection.Name)]
 public sealed class CarPartTests
 {
     const float Step = 1f / 64f;

@@ -4,6 +4,7 @@ using Platform.Scenes;
 
 namespace Velmora.Tests.Assembly;
 
+[Collection(AllocationCollection.Name)]
 public sealed class RaycastManagerTests
 {
     /// <summary>Straight ahead of the view, at eye height; the box's near face is 0.2 m closer.</summary>

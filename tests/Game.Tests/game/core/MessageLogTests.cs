@@ -1,5 +1,6 @@
 namespace Velmora.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public sealed class MessageLogTests
 {
     public MessageLogTests() => MessageLog.ClearAll();

@@ -3,6 +3,7 @@ using Velmora.Tests.Core;
 
 namespace Velmora.Tests.Players;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PlayerVitalsTests
 {
     [Theory]

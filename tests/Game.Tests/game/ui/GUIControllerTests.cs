@@ -3,6 +3,7 @@ using Platform.Ui;
 
 namespace Velmora.Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public sealed class GUIControllerTests
 {
     readonly UiWorld world = new();

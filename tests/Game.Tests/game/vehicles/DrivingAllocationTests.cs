@@ -2,6 +2,7 @@ using Platform.Rendering;
 
 namespace Velmora.Tests.Vehicles;
 
+[Collection(AllocationCollection.Name)]
 public sealed class DrivingAllocationTests
 {
     [Fact]
