@@ -282,9 +282,10 @@ internal static partial class HudBuilder
         return messages;
     }
 
+    /// <summary>The pause button and key: not over the death panel, and not during a sleep, which ends on its own.</summary>
     internal static void OpenPause(GUIController hud)
     {
-        if (hud.IsPauseShown || hud.IsDeathShown)
+        if (hud.IsPauseShown || hud.IsDeathShown || GameController.Registered?.sleeping == true)
             return;
         SoundManager.Instance.PlaySoundUIRandom();
         hud.ShowCanvas(CanvasType.Pause);

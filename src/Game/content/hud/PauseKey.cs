@@ -5,7 +5,6 @@ namespace Velmora.Content.Hud;
 
 /// <summary>
 /// The pause key (P, or the gamepad's Start) does what the HUD's pause button does, and closes the panel again.
-/// It leaves the death panel and a sleep alone: those end on their own terms.
 /// </summary>
 internal sealed class PauseKey : Behaviour
 {
@@ -25,8 +24,7 @@ internal sealed class PauseKey : Behaviour
             return;
         }
 
-        if (GameController.Registered?.sleeping != true)
-            HudBuilder.OpenPause(hud);
+        HudBuilder.OpenPause(hud);
     }
 
     bool WasPressed()

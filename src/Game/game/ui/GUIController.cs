@@ -12,6 +12,8 @@ namespace Velmora;
 /// </summary>
 internal sealed partial class GUIController : Behaviour
 {
+    const float CoinShakeSeconds = 0.3f;
+
     [ThreadStatic]
     static GUIController? instance;
 
@@ -109,8 +111,6 @@ internal sealed partial class GUIController : Behaviour
         if (ReferenceEquals(instance, this))
             instance = null;
     }
-
-    const float CoinShakeSeconds = 0.3f;
 
     static void SetBar(Image? bar, Text? percent, float fraction)
     {

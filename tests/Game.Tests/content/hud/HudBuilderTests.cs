@@ -119,16 +119,22 @@ public sealed class HudBuilderTests
         Assert.False(Hud.IsPauseShown);
     }
 
-    [Fact]
-    public void ThePauseKeyLeavesTheDeathPanelAlone()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePauseKeyLeavesTheDeathPanelAndASleepAlone(bool isDead)
     {
-        Hud.ShowCanvas(CanvasType.Death);
+        if (isDead)
+            Hud.ShowCanvas(CanvasType.Death);
+        else
+            controller.sleeping = true;
         world.Run(0.5f);
 
         Tap("<Keyboard>/p");
+        Click("Pause button");
 
         Assert.False(Hud.IsPauseShown);
-        Assert.True(Hud.IsDeathShown);
+        Assert.False(rig.PauseGroup.GameObject.ActiveSelf);
     }
 
     [Fact]
