@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Physics;
 
 namespace Platform.Tests.Physics;
@@ -30,5 +31,24 @@ public sealed class TerrainColliderTests : IDisposable
         terrain.SetHeights(heights, samples, samples, cell, cell);
 
         Assert.Equal(expected, terrain.SampleHeight(localX, localZ), 3);
+    }
+
+    [Theory]
+    [InlineData(12f, 8f)]
+    [InlineData(12.3f, 8.3f)]
+    [InlineData(12f, 8.3f)]
+    public void ARayStraightDownFindsTheGroundEvenThroughAGridCorner(float x, float z)
+    {
+        const int samples = 11;
+        var heights = new float[samples * samples];
+        for (var i = 0; i < heights.Length; i++)
+            heights[i] = 0.05f * (i % samples) + 0.03f * (i / samples);
+        var terrain = scene.Create("Terrain").AddComponent<TerrainCollider>();
+        terrain.SetHeights(heights, samples, samples, 4f, 4f);
+
+        Assert.True(scene.World.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, out var hit, 40f));
+        Assert.Equal(terrain.SampleHeight(x, z), hit.Point.Y, 3);
+        Assert.True(hit.Normal.Y > 0.9f);
+        Assert.False(scene.World.Raycast(new Vector3(x, -20f, z), Vector3.UnitY, 40f), "the ground is solid from above only");
     }
 }
