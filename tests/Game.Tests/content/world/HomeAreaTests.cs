@@ -18,13 +18,13 @@ public sealed class HomeAreaTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    // Off the grid's corners: a ray down through a triangle's corner can slip between its neighbours.
-    [InlineData(12.3f, -8.3f, "Grass")]
+    // Right over a corner of the ground's grid, where six triangles meet.
+    [InlineData(12f, -8f, "Grass")]
     [InlineData(-2f, -12f, "Asphalt")]
     [InlineData(2f, 11f, "Asphalt")]
     [InlineData(-14.5f, 6f, "Wood")]
     [InlineData(-19f, 7f, "Wood")]
-    [InlineData(-40.5f, -30.2f, "Road")]
+    [InlineData(-40f, -30f, "Road")]
     [InlineData(90f, -31f, "Road")]
     public void FloorsSoundLikeWhatTheyAreMadeOf(float dx, float dz, string surface)
     {
