@@ -96,6 +96,7 @@ public sealed partial class WindowHost : IRenderer
                 if (IsKeyPressed(KeyboardKey.F11))
                     ToggleBorderlessWindowed(); // keeps screen and render size in step, unlike exclusive full screen
                 var frameSeconds = GetFrameTime(); // how long the previous frame took, sleep included
+                Screen.SetFocused(IsWindowFocused());
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 loop.RunFrame(frameSeconds);
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -120,6 +121,7 @@ public sealed partial class WindowHost : IRenderer
             ui = null;
             world = null;
             CloseWindow(); // last: GPU resources released after this would crash
+            Screen.SetFocused(true);
             IsRunning = false;
         }
     }

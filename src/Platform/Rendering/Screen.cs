@@ -1,8 +1,9 @@
 namespace Platform.Rendering;
 
 /// <summary>
-/// The size of the picture in pixels. The window's renderer sets it every frame; headless runs and tests keep
-/// the default or set their own. Cameras take their aspect and pixel sizes from here.
+/// The size of the picture in pixels, and whether the window has the player's attention. The window's renderer
+/// and host set them every frame; headless runs and tests keep the defaults or set their own. Cameras take their
+/// aspect and pixel sizes from here; the game pauses itself when the window loses focus.
 /// </summary>
 public static class Screen
 {
@@ -13,6 +14,9 @@ public static class Screen
 
     public static int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>Whether the window has the keyboard; always true without a window, which cannot lose it.</summary>
+    public static bool IsFocused { get; private set; } = true;
+
     public static void SetSize(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -20,4 +24,6 @@ public static class Screen
         Width = width;
         Height = height;
     }
+
+    public static void SetFocused(bool isFocused) => IsFocused = isFocused;
 }

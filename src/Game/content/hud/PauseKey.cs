@@ -1,10 +1,12 @@
 using Platform.Input;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Velmora.Content.Hud;
 
 /// <summary>
 /// The pause key (P, or the gamepad's Start) does what the HUD's pause button does, and closes the panel again.
+/// When the window loses focus the game pauses itself, so nothing happens while the player is elsewhere.
 /// </summary>
 internal sealed class PauseKey : Behaviour
 {
@@ -13,10 +15,26 @@ internal sealed class PauseKey : Behaviour
     InputSystem? input;
     InputControl? key;
     InputControl? start;
+    // False until the window has had focus once: a window that opens behind another must not start paused.
+    bool wasFocused;
+
+    /// <summary>Reads whether the window has focus; the window's own state unless a test puts its own here.</summary>
+    public Func<bool> ReadFocus { get; set; } = static () => Screen.IsFocused;
 
     protected override void Update()
     {
-        if (hud == null || !WasPressed())
+        if (hud == null)
+            return;
+        var isFocused = ReadFocus();
+        var hasLostFocus = wasFocused && !isFocused;
+        wasFocused = isFocused;
+        if (hasLostFocus)
+        {
+            HudBuilder.OpenPause(hud);
+            return;
+        }
+
+        if (!WasPressed())
             return;
         if (hud.IsPauseShown)
         {

@@ -119,6 +119,35 @@ public sealed class HudBuilderTests
         Assert.False(Hud.IsPauseShown);
     }
 
+    [Fact]
+    public void LosingTheWindowsFocusPausesTheGameAndComingBackLeavesItPaused()
+    {
+        var hasFocus = true;
+        rig.Root.GetComponent<PauseKey>()!.ReadFocus = () => hasFocus;
+        world.Step();
+
+        hasFocus = false;
+        world.Step();
+        Assert.True(Hud.IsPauseShown);
+        Assert.Equal(GameState.HOLD, controller.GameState);
+
+        hasFocus = true;
+        world.Step(3);
+        Assert.True(Hud.IsPauseShown);
+    }
+
+    [Fact]
+    public void AWindowThatOpensWithoutFocusDoesNotStartPaused()
+    {
+        var fresh = new UiWorld();
+        var other = HudBuilder.Build(fresh.Scenes.ActiveScene);
+        other.Root.GetComponent<PauseKey>()!.ReadFocus = static () => false;
+
+        fresh.Step(3);
+
+        Assert.False(other.Gui.IsPauseShown);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
