@@ -220,7 +220,10 @@ internal static partial class HudBuilder
         Place(hud.txtPrice.RectTransform, TopCentre, TopCentre, new Vector2(0f, 1f), new Vector2(4f, -46f), new Vector2(200f, 36f));
     }
 
-    /// <summary>The context buttons, lowest first; each also takes a mouse click while the cursor is free.</summary>
+    /// <summary>
+    /// The context buttons, lowest first; each also takes a mouse click while the cursor is free. Drop sits next to
+    /// take, as "Put" and "Drop" are the pair shown while carrying, the game's most common moment.
+    /// </summary>
     static void BuildContextButtons(GUIController hud, Transform parent)
     {
         Vector2 Slot(int index) => new(-ScreenMargin, ScreenMargin + index * ContextButtonStep);
@@ -230,12 +233,12 @@ internal static partial class HudBuilder
         hud.btnTake = take.GameObject.AddComponent<CanvasGroup>();
         hud.takeTxt = takeLabel;
 
-        var (interact, interactLabel) = ActionButton("Interact button", parent, "T", "Use", BottomRight, Slot(1), ContextButtonSize, ContextColor);
+        var (interact, interactLabel) = ActionButton("Interact button", parent, "T", "Use", BottomRight, Slot(2), ContextButtonSize, ContextColor);
         interact.OnClick.AddListener(static () => GameController.Registered?.SetAdjust());
         hud.btnInteract = interact.GameObject.AddComponent<CanvasGroup>();
         hud.txtInteract = interactLabel;
 
-        var (drop, _) = ActionButton("Drop button", parent, "G", "Drop", BottomRight, Slot(2), ContextButtonSize, ContextColor);
+        var (drop, _) = ActionButton("Drop button", parent, "G", "Drop", BottomRight, Slot(1), ContextButtonSize, ContextColor);
         drop.OnClick.AddListener(static () => GameController.Registered?.DropItem());
         hud.btnDrop = drop.GameObject;
 
