@@ -57,7 +57,6 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.Same(controller.playerInput.GameObject, controller.controlsPlayer!.player);
         Assert.Same(controller.carManager!.GameObject, controller.controlsPlayer.car);
         Assert.Same(controller.carController, controller.controlsPlayer.carController);
-        Assert.Same(controller.playerHands!.GameObject, controller.controlsPlayer.meshHands);
         Assert.Same(controller.carManager.metalPipe, controller.carItems!.metalPipe);
         Assert.NotNull(controller.imgConfig!.takedItm);
         Assert.Equal(28, controller.itemsConfig.itemCar.Length);
@@ -68,6 +67,20 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.NotNull(fitPuff.template);
         Assert.InRange(fitPuff.poolCount, 3, 8);
         Assert.NotNull(controller.GetObjectPool(0));
+    }
+
+    [Fact]
+    public void GettingOutOfTheCarLeavesThePlayerItsArms()
+    {
+        var controller = GameController.Registered!;
+
+        controller.GetInCar();
+        host.Loop.RunFrame(1f / 60f);
+        controller.GetOutCar();
+        host.Loop.RunFrame(1f / 60f);
+
+        Assert.Equal(PlayerActive.WALK, controller.playerActive);
+        Assert.True(controller.playerHands!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
