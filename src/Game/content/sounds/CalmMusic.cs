@@ -7,8 +7,8 @@ namespace Velmora.Content.Sounds;
 
 /// <summary>
 /// Writes a calm background track of 16 bars in four: soft pads and a round bass from the start, a mallet
-/// arpeggio with an echo from the fifth bar, a bell melody over the last third, the chords changing for the middle
-/// eight. Every note is rendered once per pitch and mixed in as copies, with sines from a two-term recurrence
+/// arpeggio with an echo from the fifth bar, a bell melody over the closing bars, other chords for four bars in the
+/// middle. Every note is rendered once per pitch and mixed in as copies, with sines from a two-term recurrence
 /// instead of a sine call a sample, so a track of most of a minute takes a few tens of milliseconds.
 /// </summary>
 internal sealed class CalmMusic
