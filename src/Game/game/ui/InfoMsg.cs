@@ -34,6 +34,7 @@ internal sealed class InfoMsg : Behaviour
     public bool isPushed;
 
     bool hasStartPos;
+    TextAnchor? authoredAlignment;
     Func<float>? readY;
     Action<float>? writeY;
     Action? reactivate;
@@ -48,8 +49,14 @@ internal sealed class InfoMsg : Behaviour
             // Without a picture the image would draw a plain white square.
             iconItem.Enabled = iconSprite != null;
         }
+
         if (nameMsg != null)
+        {
             nameMsg.Value = name ?? "";
+            // A notice without an icon reads better in the middle than beside an empty space.
+            authoredAlignment ??= nameMsg.Alignment;
+            nameMsg.Alignment = iconSprite != null || iconItem == null ? authoredAlignment.Value : TextAnchor.MiddleCenter;
+        }
     }
 
     public void PushMsg()

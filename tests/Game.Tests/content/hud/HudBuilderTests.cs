@@ -72,7 +72,9 @@ public sealed class HudBuilderTests
         rig.Messages.AddMessageInfo("No coins!", rig.Icons.noCoins);
 
         Assert.False(rig.Messages.listInfoMsgs[0].iconItem!.Enabled);
+        Assert.Equal(TextAnchor.MiddleCenter, rig.Messages.listInfoMsgs[0].nameMsg!.Alignment);
         Assert.True(rig.Messages.listInfoMsgs[1].iconItem!.Enabled);
+        Assert.Equal(TextAnchor.MiddleLeft, rig.Messages.listInfoMsgs[1].nameMsg!.Alignment);
     }
 
     public static TheoryData<string, string> ContextButtons => new()
