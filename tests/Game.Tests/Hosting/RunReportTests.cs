@@ -12,7 +12,7 @@ public sealed class RunReportTests
     public void HeadlessRunWritesEveryFieldOfTheReport()
     {
         using var folder = new TemporaryDirectory();
-        var host = PlaceholderHost();
+        var host = PlaygroundHost();
         host.AddStateWriter(static json => json.WriteNumber("coins", 100));
         var statistics = host.RunHeadless(frames: 30, warmupFrames: 10);
         var path = folder.Combine("nested", "report.json");
@@ -31,7 +31,7 @@ public sealed class RunReportTests
         Assert.True(root.GetProperty("allocBytesPerFrame").GetProperty("max").GetInt64() >= 0);
         Assert.Equal(JsonValueKind.Number, root.GetProperty("exceptions").ValueKind);
         var state = root.GetProperty("state");
-        Assert.Equal("placeholder", state.GetProperty("scene").GetString());
+        Assert.Equal("playground", state.GetProperty("scene").GetString());
         Assert.Equal(100, state.GetProperty("coins").GetInt32());
     }
 
@@ -57,7 +57,7 @@ public sealed class RunReportTests
         using var folder = new TemporaryDirectory();
         var path = folder.Combine("report.json");
         File.WriteAllText(path, "old and not json");
-        var host = PlaceholderHost();
+        var host = PlaygroundHost();
 
         Assert.True(host.TryWriteReport(path, host.RunHeadless(frames: 4, warmupFrames: 0), out var problem), problem);
 
@@ -72,18 +72,18 @@ public sealed class RunReportTests
         using var folder = new TemporaryDirectory();
         var blocker = folder.Combine("blocker");
         File.WriteAllText(blocker, "");
-        var host = PlaceholderHost();
+        var host = PlaygroundHost();
 
         Assert.False(host.TryWriteReport(Path.Combine(blocker, "report.json"), host.RunHeadless(frames: 1), out var problem));
         Assert.Contains("cannot write the report", problem, StringComparison.Ordinal);
     }
 
-    static GameHost PlaceholderHost()
+    static GameHost PlaygroundHost()
     {
         var store = KeyValueStore.InMemory();
         var host = new GameHost(store);
         SceneCatalog.Register(host.Scenes, store);
-        host.Scenes.LoadScene(SceneCatalog.Placeholder);
+        host.Scenes.LoadScene(SceneCatalog.Playground);
         return host;
     }
 

@@ -13,7 +13,7 @@ public sealed class ScriptPlayerTests
         using var folder = new TemporaryDirectory();
         var scriptPath = folder.Combine("play.txt");
         File.WriteAllText(scriptPath, "0.0 press <Keyboard>/w\n0.2 snapshot # early\n0.4 release <Keyboard>/w\n0.5 snapshot\n");
-        using var host = SceneHost.Start(SceneCatalog.Placeholder);
+        using var host = SceneHost.Start(SceneCatalog.Playground);
         var frames = 0;
         host.AddStateWriter(json => json.WriteNumber("frame", frames));
 
@@ -25,24 +25,26 @@ public sealed class ScriptPlayerTests
         using var report = JsonDocument.Parse(File.ReadAllBytes(reportPath));
         var snapshots = report.RootElement.GetProperty("snapshots");
         Assert.Equal(2, snapshots.GetArrayLength());
-        Assert.Equal("placeholder", snapshots[0].GetProperty("scene").GetString());
+        Assert.Equal("playground", snapshots[0].GetProperty("scene").GetString());
         Assert.True(snapshots[0].GetProperty("frame").GetInt32() < snapshots[1].GetProperty("frame").GetInt32());
         Assert.True(player!.Source.IsFinished);
     }
 
-    [Fact]
-    public void ClickLinesPressTheNamedButton()
+    [Theory]
+    [InlineData("0.3 click Pause button\n", true)]
+    [InlineData("0.3 click Pause button\n0.6 click Resume button\n", false)]
+    [InlineData("0.3 click Pause button\n0.6 click Resume button\n1.2 click Pause button\n1.3 click Nothing here\n", true)]
+    public void ClickLinesPressTheNamedButton(string script, bool pauseShown)
     {
         using var folder = new TemporaryDirectory();
         var scriptPath = folder.Combine("click.txt");
-        File.WriteAllText(scriptPath, "0.3 click Collect button\n0.6 click Collect button\n0.9 click Nothing here\n");
-        using var host = SceneHost.Start(SceneCatalog.Placeholder);
+        File.WriteAllText(scriptPath, script);
+        using var host = SceneHost.Start(SceneCatalog.Game);
         Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
 
-        Platform.Hosting.HeadlessHost.Run(host.Loop, 70);
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 100);
 
-        var coins = host.Scenes.Find("Coin count")!.GetComponent<Platform.Ui.Text>()!;
-        Assert.Equal("130", coins.Value);
+        Assert.Equal(pauseShown, host.Scenes.FindComponent<GUIController>()!.IsPauseShown);
     }
 
     [Fact]

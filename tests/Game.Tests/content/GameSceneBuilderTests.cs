@@ -70,6 +70,15 @@ public sealed class GameSceneBuilderTests : IDisposable
     }
 
     [Fact]
+    public void ASunLightsTheSceneAndEveryRendererHasSomethingToDraw()
+    {
+        Assert.NotNull(host.Scenes.FindComponent<Platform.Rendering.Light>());
+        var renderers = host.Scenes.FindComponents<Platform.Rendering.MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, static renderer => Assert.True(renderer.Mesh is { TriangleCount: > 0 } && renderer.Material is not null, renderer.GameObject.Name));
+    }
+
+    [Fact]
     public void GettingOutOfTheCarLeavesThePlayerItsArms()
     {
         var controller = GameController.Registered!;
