@@ -49,7 +49,7 @@ internal static class Program
         }
 
         SavedGameStart.Apply(store, options.Continue);
-        SceneCatalog.Register(host.Scenes, store);
+        SceneCatalog.Register(host.Scenes);
         host.Scenes.LoadScene(options.SceneName);
 
         RunStatistics? statistics = options.Headless

@@ -11,7 +11,7 @@ internal static class SceneHost
     {
         store ??= KeyValueStore.InMemory();
         var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
+        SceneCatalog.Register(host.Scenes);
         host.Scenes.LoadScene(sceneName);
         return host;
     }

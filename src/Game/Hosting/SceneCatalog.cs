@@ -1,5 +1,4 @@
 using Platform.Scenes;
-using Platform.Storage;
 using Velmora.Content;
 
 namespace Velmora.Hosting;
@@ -7,8 +6,6 @@ namespace Velmora.Hosting;
 /// <summary>The scenes the game can start in, by the names the command line uses.</summary>
 internal static class SceneCatalog
 {
-    public const string Placeholder = "placeholder";
-
     public const string Playground = PlaygroundSceneBuilder.Name;
 
     public const string Game = GameSceneBuilder.Name;
@@ -16,7 +13,7 @@ internal static class SceneCatalog
     /// <summary>Where a plain start lands until the main menu exists.</summary>
     public const string StartScene = Game;
 
-    public static IReadOnlyList<string> Names { get; } = [Placeholder, Playground, Game];
+    public static IReadOnlyList<string> Names { get; } = [Game, Playground];
 
     public static bool Contains(string name)
     {
@@ -29,12 +26,10 @@ internal static class SceneCatalog
         return false;
     }
 
-    public static void Register(SceneManager scenes, KeyValueStore store)
+    public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        ArgumentNullException.ThrowIfNull(store);
         scenes.RegisterScene(Game, GameSceneBuilder.Build);
-        scenes.RegisterScene(Placeholder, new PlaceholderSceneBuilder(store).Build);
         scenes.RegisterScene(Playground, static scene => PlaygroundSceneBuilder.Build(scene, static (scene, shapes, feet) => PlayerBuilder.Build(scene, shapes, feet)));
     }
 }

@@ -82,7 +82,7 @@ public sealed class RunReportTests
     {
         var store = KeyValueStore.InMemory();
         var host = new GameHost(store);
-        SceneCatalog.Register(host.Scenes, store);
+        SceneCatalog.Register(host.Scenes);
         host.Scenes.LoadScene(SceneCatalog.Playground);
         return host;
     }
