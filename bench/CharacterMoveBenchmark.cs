@@ -27,7 +27,7 @@ public class CharacterMoveBenchmark
     const float Gravity = -9.81f;
     const float WalkSpeed = 3f;
 
-    // The placeholder scene's mound: 17 × 17 samples over 5 m, 0.8 m high, roughened a little.
+    // A small rough mound: 17 × 17 samples over 5 m, 0.8 m high, roughened a little.
     const int MoundSamples = 17;
     const float MoundSize = 5f;
     const float MoundPeak = 0.8f;

@@ -317,7 +317,7 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     /// <summary>
-    /// A rough 5 m mound of 512 small triangles, as the placeholder scene has, from the origin along +x and +z; as a
+    /// A rough 5 m mound of 512 small triangles, from the origin along +x and +z; as a
     /// terrain or as a mesh of the same triangles.
     /// </summary>
     void Mound(bool asMesh)
