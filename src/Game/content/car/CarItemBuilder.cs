@@ -43,6 +43,7 @@ internal static class CarItemBuilder
         carItem.carPart = part;
         carItem.typePart = CarBuilder.TypeOf(part);
         carItem.rotatePos = model.HandEulerDegrees;
+        carItem.holdPos = model.HandOffset;
         carItem.grabTime = GrabSeconds;
         return carItem;
     }

@@ -27,7 +27,7 @@ internal static partial class CarPartModels
         sketch.On(CarSurface.LensWhite).Lathe(lens, centre, Vector3.UnitZ, 16);
         sketch.On(CarSurface.LensAmber).Box(centre + new Vector3(0f, -0.13f, 0.015f), new Vector3(0.12f, 0.045f, 0.03f));
         detail.Box(centre + new Vector3(0f, -0.13f, 0.005f), new Vector3(0.135f, 0.058f, 0.025f));
-        return sketch.Finish(part, "", 1.5f, new Vector3(0f, 180f, 0f));
+        return sketch.Finish(part, "", 1.5f, new Vector3(0f, 180f, 0f), FrontLampHold);
     }
 
     /// <summary>A rear lamp cluster: red lens and a small white reversing lens in a chrome bezel.</summary>
@@ -68,7 +68,7 @@ internal static partial class CarPartModels
         detail.Bar(new Vector3(x, 1.0f, z - 0.31f), new Vector3(x, 1.06f, z - 0.32f), 0.012f);
         for (var side = -1f; side <= 1f; side += 2f)
             detail.BoxBetween(new Vector3(x + side * 0.18f - 0.015f, FloorY, z - 0.25f), new Vector3(x + side * 0.18f + 0.015f, 0.42f, z + 0.25f));
-        return sketch.Finish(part, "", 16f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(part, "", 16f, new Vector3(0f, 180f, 0f), FrontSeatHold);
     }
 
     /// <summary>The rear bench between the wheel arches.</summary>
@@ -90,6 +90,6 @@ internal static partial class CarPartModels
         }
 
         detail.Box(new Vector3(0f, 0.72f, z - 0.225f), new Vector3(0.02f, 0.38f, 0.014f), new Vector3(-22f, 0f, 0f));
-        return sketch.Finish(CarParts.seatBack, "", 22f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(CarParts.seatBack, "", 22f, new Vector3(0f, 180f, 0f), RearSeatHold);
     }
 }

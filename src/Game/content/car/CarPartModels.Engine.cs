@@ -62,7 +62,7 @@ internal static partial class CarPartModels
             detail.Box(new Vector3(0f, 0.64f, face + 0.07f) + tip * 0.55f, new Vector3(0.15f, 0.05f, 0.008f), new Vector3(20f, 0f, angle * 180f / MathF.PI));
         }
 
-        return sketch.Finish(CarParts.engine, "", 120f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(CarParts.engine, "", 120f, new Vector3(0f, 90f, 0f), EngineHold);
     }
 
     /// <summary>The cooler: a radiator core with fins, top and bottom tanks, filler cap and hoses.</summary>
@@ -88,7 +88,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Rubber;
         detail.Bar(new Vector3(0f, 0.77f, z - 0.035f), new Vector3(0f, 0.68f, z - 0.2f), 0.04f);
         detail.Bar(new Vector3(-0.25f, 0.48f, z - 0.035f), new Vector3(-0.2f, 0.5f, z - 0.22f), 0.04f);
-        return sketch.Finish(CarParts.cooler, "", 7f, new Vector3(0f, 180f, 0f));
+        return sketch.Finish(CarParts.cooler, "", 7f, new Vector3(0f, 180f, 0f), CoolerHold);
     }
 
     /// <summary>A battery at the front left of the bay: black case, yellow label, red and black terminals.</summary>
@@ -110,7 +110,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.DarkSteel;
         for (var i = 0; i < 3; i++)
             detail.Cylinder(centre + new Vector3(-0.04f, 0.195f, -0.08f + i * 0.08f), Vector3.UnitY, 0.014f, 0.015f, 6);
-        return sketch.Finish(CarParts.battery, "", 14f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(CarParts.battery, "", 14f, new Vector3(0f, 90f, 0f), BoxHold);
     }
 
     /// <summary>The liquid tank on the right of the bay: a milky plastic bottle showing blue coolant, with a cap and hose.</summary>
@@ -129,6 +129,6 @@ internal static partial class CarPartModels
         detail.Bar(centre + new Vector3(-0.07f, 0.03f, -0.06f), centre + new Vector3(-0.16f, 0.02f, 0.05f), 0.02f);
         detail.Tint = CarTints.DarkSteel;
         detail.BoxBetween(centre + new Vector3(-0.08f, -0.08f, -0.02f), centre + new Vector3(-0.06f, 0f, 0.02f));
-        return sketch.Finish(CarParts.liquid, "", 3f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(CarParts.liquid, "", 3f, new Vector3(0f, 90f, 0f), BoxHold);
     }
 }

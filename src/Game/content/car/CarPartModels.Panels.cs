@@ -62,7 +62,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Rubber;
         detail.Box(new Vector3(side * 0.762f, DoorBottomY + 0.01f, (zFront + zRear) / 2f), new Vector3(0.02f, 0.02f, MathF.Abs(zFront - zRear) - 0.04f));
 
-        return sketch.Finish(part, "_Door", 24f, Vector3.Zero);
+        return sketch.Finish(part, "_Door", 24f, new Vector3(0f, side * 90f, 0f), DoorHold);
     }
 
     /// <summary>The hood, hinged at the windscreen: a gently sloping panel with a raised centre crease.</summary>
@@ -82,7 +82,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Primer;
         ReadOnlySpan<Vector2> underside = [new(CowlZ + 0.06f, 0.855f), new(NoseZ - 0.06f, 0.8f), new(NoseZ - 0.06f, 0.81f), new(CowlZ + 0.06f, 0.865f)];
         SideProfile(detail, underside, -halfWidth + 0.05f, halfWidth - 0.05f);
-        return sketch.Finish(CarParts.hood, "_Hood", 16f, Vector3.Zero);
+        return sketch.Finish(CarParts.hood, "_Hood", 16f, new Vector3(-35f, 0f, 0f), HoodHold);
     }
 
     /// <summary>The trunk lid, hinged at the rear window, with its handle and number plate.</summary>
@@ -105,7 +105,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.Plastic;
         for (var i = 0; i < 6; i++)
             detail.Box(new Vector3(-0.12f + i * 0.048f, 0.795f, TailZ - 0.01f), new Vector3(0.026f, 0.04f, 0.004f));
-        return sketch.Finish(CarParts.trunk, "_Trunk", 12f, Vector3.Zero);
+        return sketch.Finish(CarParts.trunk, "_Trunk", 12f, new Vector3(-40f, 0f, 0f), TrunkHold);
     }
 
     /// <summary>A painted bumper bar with a rubber rub strip and chrome over-riders.</summary>
@@ -139,7 +139,7 @@ internal static partial class CarPartModels
                 detail.Box(new Vector3(-0.12f + i * 0.048f, 0.43f, z + 0.114f), new Vector3(0.026f, 0.04f, 0.004f));
         }
 
-        return sketch.Finish(part, "_Bumper", 9f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(part, "_Bumper", 9f, new Vector3(0f, front ? 180f : 0f, 0f), BumperHold);
     }
 
     /// <summary>The front cell: the radiator support frame carrying the chrome grille between the headlamps.</summary>
@@ -169,6 +169,6 @@ internal static partial class CarPartModels
         detail.Box(new Vector3(0f, 0.64f, NoseZ - 0.005f), new Vector3(0.94f, 0.014f, 0.02f));
         detail.Tint = CarTints.DarkSteel;
         detail.BoxBetween(new Vector3(-0.62f, 0.5f, back - 0.04f), new Vector3(0.62f, 0.55f, back));
-        return sketch.Finish(CarParts.frontcell, "", 10f, new Vector3(0f, 90f, 0f));
+        return sketch.Finish(CarParts.frontcell, "", 10f, new Vector3(0f, 180f, 0f), FrontCellHold);
     }
 }

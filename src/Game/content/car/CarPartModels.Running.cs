@@ -38,7 +38,7 @@ internal static partial class CarPartModels
         detail.Lathe(barrel, centre, outward, WheelSegments);
         if (withFace)
             AddWheelFace(detail, centre, outward);
-        return sketch.Finish(part, "", 17f, new Vector3(0f, 0f, 90f));
+        return sketch.Finish(part, "", 17f, new Vector3(0f, SideOf(part) * 70f, 0f), WheelHold);
     }
 
     /// <summary>The turning face of a wheel (pivot at the wheel's centre, axle along x), drawn as the car's wheel object.</summary>
@@ -120,6 +120,6 @@ internal static partial class CarPartModels
             previous = point;
         }
 
-        return sketch.Finish(part, "", 7f, new Vector3(0f, 0f, 0f));
+        return sketch.Finish(part, "", 7f, Vector3.Zero, SuspensionHold);
     }
 }

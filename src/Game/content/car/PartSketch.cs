@@ -48,9 +48,9 @@ internal sealed class PartSketch
         return pieces;
     }
 
-    public CarPartModel Finish(CarParts part, string paintSuffix, float massKg, Vector3 handEulerDegrees)
+    public CarPartModel Finish(CarParts part, string paintSuffix, float massKg, Vector3 handEulerDegrees, Vector3 handOffset = default)
     {
         var pieces = Pieces(part.ToString(), out var bounds);
-        return new CarPartModel(part, Pivot, pieces, bounds, paintSuffix, massKg, handEulerDegrees);
+        return new CarPartModel(part, Pivot, pieces, bounds, paintSuffix, massKg, handEulerDegrees, handOffset);
     }
 }

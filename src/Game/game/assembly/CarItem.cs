@@ -21,6 +21,9 @@ internal sealed class CarItem : Behaviour
     /// <summary>Local Euler angles in degrees the item takes in the hand.</summary>
     public Vector3 rotatePos;
 
+    /// <summary>Local position the item takes in the hand: a bulky part sits lower and further out than a small one.</summary>
+    public Vector3 holdPos;
+
     public float grabTime = 0.35f;
     public CarParts carPart;
     public TypePart typePart;
@@ -66,7 +69,7 @@ internal sealed class CarItem : Behaviour
             return;
         grabbing = false;
         Transform.SetParent(holdPivot, worldPositionStays: false);
-        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalPosition = holdPos;
         Transform.LocalRotation = QuaternionUtil.FromEuler(rotatePos);
     }
 
@@ -176,7 +179,7 @@ internal sealed class CarItem : Behaviour
             return;
         }
 
-        Transform.LocalPosition = startLocalPos + (Vector3.Zero - startLocalPos) * b;
+        Transform.LocalPosition = startLocalPos + (holdPos - startLocalPos) * b;
         Transform.LocalRotation = Quaternion.Slerp(startLocalRot, QuaternionUtil.FromEuler(rotatePos), b);
     }
 
@@ -194,7 +197,7 @@ internal sealed class CarItem : Behaviour
     void FinishGrab()
     {
         grabbing = false;
-        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalPosition = holdPos;
         Transform.LocalRotation = QuaternionUtil.FromEuler(rotatePos);
     }
 
