@@ -9,7 +9,8 @@ namespace Velmora;
 /// <summary>A paint can tinted in one of the four colours; not used up by painting.</summary>
 internal sealed class PaintCan : Behaviour
 {
-    static readonly Vector3 HandPosition = new(0.02f, -0.05f, 0.08f);
+    // Between the hands, just under the aim: further right, the sleeve and the prompts hid it.
+    static readonly Vector3 HandPosition = new(-0.28f, 0.06f, 0f);
     static readonly Vector3 HandEulerDegrees = new(0f, 90f, 0f);
 
     // A light upward toss when let go, metres per second.

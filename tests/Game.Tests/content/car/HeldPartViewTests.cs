@@ -43,6 +43,15 @@ public sealed class HeldPartViewTests : IClassFixture<HeldPartViewTests.Scene>
         Assert.True(held.Nearest > 0.15f, $"{name} reaches through the lens: {held}");
     }
 
+    [Fact]
+    public void ACarriedPaintCanShowsBetweenTheHandsUnderTheAim()
+    {
+        var seen = scene.CarryPaintCan();
+
+        Assert.InRange(seen.X, 0.45f, 0.6f);
+        Assert.InRange(seen.Y, 0.62f, 0.85f);
+    }
+
     /// <summary>The bounding rectangle a carried part covers in the viewport, and its nearest depth.</summary>
     internal readonly record struct HeldView(float Left, float Top, float Right, float Bottom, float Nearest);
 
@@ -77,6 +86,18 @@ public sealed class HeldPartViewTests : IClassFixture<HeldPartViewTests.Scene>
             HeadlessHost.Run(host.Loop, 5);
             Assert.Equal(0, host.ExceptionCount);
             return view;
+        }
+
+        /// <summary>Takes the red paint can and gives the viewport point its middle shows at.</summary>
+        internal Vector3 CarryPaintCan()
+        {
+            var can = host.Scenes.Find("PaintCan_Red")!.GetComponent<PaintCan>()!;
+            can.Take();
+            HeadlessHost.Run(host.Loop, 2);
+            var seen = GameController.Registered!.ArmsCam!.WorldToViewportPoint(can.Transform.Position);
+            can.Drop(null);
+            HeadlessHost.Run(host.Loop, 5);
+            return seen;
         }
 
         public void Dispose() => host.Dispose();
