@@ -82,6 +82,7 @@ internal sealed partial class GUIController
         // A hide still fading would switch the panel off under the new show.
         Tween.Kill(group);
         group.GameObject.SetActive(true);
+        group.BlocksRaycasts = true;
         group.TweenOpacity(1f, PanelFadeSeconds).SetUpdate(unscaled: true);
     }
 
@@ -92,6 +93,8 @@ internal sealed partial class GUIController
         if (group == null)
             return;
         Tween.Kill(group);
+        // A panel on its way out no longer takes the clicks meant for the HUD under it.
+        group.BlocksRaycasts = false;
         var panel = group.GameObject;
         group.TweenOpacity(0f, PanelFadeSeconds).SetUpdate(unscaled: true).OnComplete(() => panel.SetActive(false));
     }

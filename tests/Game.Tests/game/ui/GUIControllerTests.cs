@@ -151,6 +151,23 @@ public sealed class GUIControllerTests
         Assert.True(hud.btnRefuel.BlocksRaycasts);
     }
 
+    [Fact]
+    public void APanelFadingOutStopsCatchingPointersAtOnce()
+    {
+        hud.ShowCanvas(CanvasType.Pause);
+        world.Step(10);
+        Assert.True(hud.pauseGroup!.BlocksRaycasts);
+
+        hud.HideCanvas(CanvasType.Pause);
+        world.Step();
+
+        // Still fading, yet a click already goes through to the HUD below it.
+        Assert.True(hud.pauseGroup.Opacity > 0f);
+        Assert.False(hud.pauseGroup.BlocksRaycasts);
+        hud.ShowCanvas(CanvasType.Pause);
+        Assert.True(hud.pauseGroup.BlocksRaycasts);
+    }
+
     [Theory]
     [InlineData(true, false, -1, 1)]
     [InlineData(true, true, 7, 7)]
