@@ -110,7 +110,7 @@ internal static partial class CarPartModels
         detail.Tint = CarTints.DarkSteel;
         for (var i = 0; i < 3; i++)
             detail.Cylinder(centre + new Vector3(-0.04f, 0.195f, -0.08f + i * 0.08f), Vector3.UnitY, 0.014f, 0.015f, 6);
-        return sketch.Finish(CarParts.battery, "", 14f, new Vector3(0f, 90f, 0f), BoxHold);
+        return sketch.Finish(CarParts.battery, "", 14f, new Vector3(0f, 90f, 0f), BatteryHold);
     }
 
     /// <summary>The liquid tank on the right of the bay: a milky plastic bottle showing blue coolant, with a cap and hose.</summary>
@@ -129,6 +129,6 @@ internal static partial class CarPartModels
         detail.Bar(centre + new Vector3(-0.07f, 0.03f, -0.06f), centre + new Vector3(-0.16f, 0.02f, 0.05f), 0.02f);
         detail.Tint = CarTints.DarkSteel;
         detail.BoxBetween(centre + new Vector3(-0.08f, -0.08f, -0.02f), centre + new Vector3(-0.06f, 0f, 0.02f));
-        return sketch.Finish(CarParts.liquid, "", 3f, new Vector3(0f, 90f, 0f), BoxHold);
+        return sketch.Finish(CarParts.liquid, "", 3f, new Vector3(0f, 90f, 0f), TankHold);
     }
 }

@@ -10,7 +10,7 @@ internal static partial class CarPartModels
 {
     // Where each part sits off the hand's point (right, up, forward; the hand's frame counts half metres). A part is
     // carried at full size, so the bulky ones go low between the hands, their top edge under the aim: the ghost to
-    // aim at stays in view. Small parts (battery, tank, lamps) stay near the point, plainly in sight.
+    // aim at stays in view. The battery and the tank sit in the gap between the hands; the lamps on the point, plainly in sight.
     static readonly Vector3 DoorHold = new(-0.1f, -1f, 0.9f);
     static readonly Vector3 HoodHold = new(-0.3f, -0.9f, 1.2f);
     static readonly Vector3 TrunkHold = new(-0.3f, -0.8f, 1f);
@@ -18,7 +18,8 @@ internal static partial class CarPartModels
     static readonly Vector3 FrontCellHold = new(-0.3f, -0.55f, 0.7f);
     static readonly Vector3 EngineHold = new(-0.1f, -0.6f, 0.9f);
     static readonly Vector3 CoolerHold = new(-0.2f, -0.5f, 0.5f);
-    static readonly Vector3 BoxHold = new(0.1f, -0.2f, 0.1f);
+    static readonly Vector3 BatteryHold = new(-0.3f, -0.1f, 0.1f);
+    static readonly Vector3 TankHold = new(-0.3f, -0.18f, 0.1f);
     static readonly Vector3 FrontLampHold = new(0.05f, -0.1f, 0f);
     static readonly Vector3 FrontSeatHold = new(-0.1f, -0.9f, 1f);
     static readonly Vector3 RearSeatHold = new(-0.3f, -0.8f, 1.2f);
