@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using System.Collections;
 using System.Numerics;
 using Platform.Mathematics;
@@ -218,7 +219,7 @@ internal sealed partial class CarManager
         if (effect == null)
             return;
         var effectTransform = effect.Transform;
-        var position = curPart.Transform.Position;
+        var position = DrawnMiddle(curPart);
         effectTransform.Position = position;
         var camera = controller.WorldCam;
         if (camera == null)
@@ -227,6 +228,26 @@ internal sealed partial class CarManager
         look.Y = position.Y;
         if (Vector3.DistanceSquared(look, position) > 1e-8f)
             effectTransform.LookAt(look);
+    }
+
+    /// <summary>
+    /// The middle of what the slot draws, or its own position when it draws nothing: a door, hood or trunk slot sits
+    /// on its hinge, and its puff belongs on the panel, not at the hinge.
+    /// </summary>
+    static Vector3 DrawnMiddle(CarPart part)
+    {
+        var bounds = default(Bounds);
+        var hasBounds = false;
+        for (var i = 0; i < part.rend.Length; i++)
+        {
+            var renderer = part.rend[i];
+            if (renderer?.Mesh == null)
+                continue;
+            bounds = hasBounds ? bounds.Encapsulate(renderer.Bounds) : renderer.Bounds;
+            hasBounds = true;
+        }
+
+        return hasBounds ? bounds.Center : part.Transform.Position;
     }
 
     /// <summary>One swing of an opening part: towards shut when it counts as open, else towards open.</summary>

@@ -163,6 +163,33 @@ public sealed class CarManagerFittingTests
         Assert.True(Vector3.Distance(Vector3.UnitX, shown.Forward) < 1e-3f, $"faces {shown.Forward}");
     }
 
+    [Fact]
+    public void AHingedPanelPuffsAtItsMiddleNotAtItsHinge()
+    {
+        using var car = new CarFixture();
+        var door = car.AddSlot(CarParts.doorFrontLeft, position: new Vector3(-0.9f, 0.6f, 0.8f), fitted: false);
+        car.Build();
+        // The panel reaches 1 m back from the hinge the slot turns about.
+        var panel = new Platform.Scenes.GameObject("Panel", car.Scenes.ActiveScene);
+        panel.Transform.SetParent(door.Transform, worldPositionStays: false);
+        panel.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        panel.Transform.LocalScale = new Vector3(0.1f, 1f, 1f);
+        var drawn = panel.AddComponent<Platform.Rendering.MeshRenderer>();
+        drawn.Mesh = Platform.Rendering.Primitives.Cube();
+        door.rend = [drawn];
+        var puff = new Platform.Scenes.GameObject("Puff", car.Scenes.ActiveScene);
+        var pools = new Platform.Scenes.GameObject("Pools", car.Scenes.ActiveScene).AddComponent<ObjectController>();
+        pools.objectsPool = [new ObjPull { template = puff, poolCount = 1 }];
+        car.Controller.objController = pools;
+        car.Step();
+
+        Put(car, CarParts.doorFrontLeft);
+
+        var shown = pools.objectsPool[0].parent!.Transform.GetChild(0);
+        Assert.Equal(-0.9f, shown.Position.X, 0.05f);
+        Assert.Equal(0.3f, shown.Position.Z, 0.06f);
+    }
+
     /// <summary>Carries an item of the slot's value to the car and puts it there.</summary>
     static void Put(CarFixture car, CarParts value)
     {
