@@ -5,6 +5,7 @@ using Velmora.Hosting;
 
 namespace Velmora.Tests.Hosting;
 
+[Collection(AllocationCollection.Name)]
 public sealed class GameStateReportTests
 {
     readonly GameHost host = new(KeyValueStore.InMemory());
