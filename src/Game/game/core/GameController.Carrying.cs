@@ -1,3 +1,6 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scenes;
 using Platform.Mathematics;
 
 namespace Velmora;
@@ -97,12 +100,14 @@ internal sealed partial class GameController
         SetActivity(PlayerActive.WALK);
         if (HeldPaint != null)
         {
+            KeepDropOnNearSide(HeldPaint.Transform, HeldPaint.col ?? HeldPaint.GetComponent<Collider>());
             HeldPaint.Drop(partsParent);
             HeldPaint = null;
         }
 
         if (oldCarItem != null)
         {
+            KeepDropOnNearSide(oldCarItem.Transform, oldCarItem.col ?? oldCarItem.GetComponent<Collider>());
             oldCarItem.DropItem(partsParent);
             oldCarItem = null;
         }
@@ -115,6 +120,30 @@ internal sealed partial class GameController
         }
 
         carManager?.SetDef(false);
+    }
+
+    /// <summary>A carried item can be inside a wall or the car; it leaves the hands on the player's side of it.</summary>
+    void KeepDropOnNearSide(Transform item, Collider? collider)
+    {
+        var world = PhysicsWorld.Current;
+        if (world == null || _worldCam == null)
+            return;
+        switch (collider)
+        {
+            case BoxCollider box:
+                DropClearance.KeepOnNearSide(world, _worldCam.Transform.Position, item, box.Center, box.Size);
+                break;
+            case AxialCollider axial:
+                var across = 2f * axial.Radius;
+                var size = axial.Direction switch
+                {
+                    ColliderAxis.X => new Vector3(axial.Height, across, across),
+                    ColliderAxis.Z => new Vector3(across, across, axial.Height),
+                    _ => new Vector3(across, axial.Height, across),
+                };
+                DropClearance.KeepOnNearSide(world, _worldCam.Transform.Position, item, axial.Center, size);
+                break;
+        }
     }
 
     /// <summary>Adjust the aimed object, or leave the vehicle.</summary>

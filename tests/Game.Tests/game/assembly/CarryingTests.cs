@@ -107,6 +107,61 @@ public sealed class CarryingTests
         Assert.False(scene.Aim.HasPutHit);
     }
 
+    // The hand holds a 0.3 m item centred 0.3 m right, 0.3 m down and 0.5 m ahead of the eye, looking along +z.
+    [Theory]
+    [InlineData("ahead", 0.55f, 2, 0.45f)]
+    [InlineData("to the right", 0.5f, 0, 0.4f)]
+    public void AnItemDroppedWhileItReachesIntoAWallLandsOnThePlayersSide(string where, float wallCenter, int axis, float wallFace)
+    {
+        using var scene = new CarryingScene();
+        var wallPosition = new Vector3(0f, 1.5f, 0f);
+        var wallSize = new Vector3(4f, 3f, 4f);
+        SetAxis(ref wallPosition, axis, wallCenter);
+        SetAxis(ref wallSize, axis, 0.2f);
+        scene.Box("Wall", null, wallPosition, wallSize);
+        var item = scene.AddItem("Thing", CarParts.trunk, OnTheGround);
+        scene.Prepare();
+        scene.Controller.TakeObj(item);
+        item.TakeObj();
+        scene.Step(20);
+        Assert.True(Far(item) > wallFace, $"the held item should reach into the wall {where}");
+
+        scene.Controller.DropItem();
+        var dropped = Far(item);
+        scene.Step(60);
+
+        Assert.True(dropped <= wallFace, $"dropped reaching {dropped} past the wall face {wallFace} {where}");
+        Assert.True(Far(item) <= wallFace + 0.01f, $"settled reaching {Far(item)} past the wall face {wallFace} {where}");
+
+        float Far(CarItem carried) => Component(carried.Transform.Position, axis) + 0.15f;
+    }
+
+    [Fact]
+    public void AnItemDroppedInTheOpenLeavesTheHandWhereItIs()
+    {
+        using var scene = new CarryingScene();
+        var item = scene.AddItem("Thing", CarParts.trunk, OnTheGround);
+        scene.Prepare();
+        scene.Controller.TakeObj(item);
+        item.TakeObj();
+        scene.Step(20);
+        var held = item.Transform.Position;
+
+        scene.Controller.DropItem();
+
+        Assert.Equal(held, item.Transform.Position);
+    }
+
+    static void SetAxis(ref Vector3 vector, int axis, float value)
+    {
+        if (axis == 0)
+            vector.X = value;
+        else
+            vector.Z = value;
+    }
+
+    static float Component(Vector3 vector, int axis) => axis == 0 ? vector.X : vector.Z;
+
     [Fact]
     public void AnItemIsNotTakenWhileTheControllerRefusesIt()
     {

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scenes;
+
+namespace Velmora;
+
+/// <summary>
+/// Keeps a dropped item on the player's side of walls, floors and the car. A carried item has no collider, so
+/// walking up to a wall pushes it into or through the wall; switched back on there, the physics would push it out
+/// on whichever side is nearer, and a part could end up inside a wall or outside the garage for good. Before the
+/// drop, rays from the eye to the item's centre and corners find what lies between, and the item is moved back out
+/// of it.
+/// </summary>
+internal static class DropClearance
+{
+    // What a probe sees: everything solid but the player and what the player holds.
+    const int ProbeMask = Layers.DefaultRaycastMask & ~(1 << Layers.FirsPerson) & ~(1 << PlayerLayerIndex);
+
+    // The walking player's own layer (its capsule); mirrored here so game code does not reach into content.
+    const int PlayerLayerIndex = 10;
+
+    // Left between the item and the surface it was pulled out of, in metres.
+    const float Margin = 0.02f;
+
+    const int MaxPasses = 6;
+
+    /// <summary>
+    /// Moves <paramref name="item"/> so that no corner of its box (<paramref name="boxCenter"/>,
+    /// <paramref name="boxSize"/> in its own space) lies behind a surface seen from <paramref name="eye"/>. Returns
+    /// whether it moved.
+    /// </summary>
+    public static bool KeepOnNearSide(PhysicsWorld world, Vector3 eye, Transform item, Vector3 boxCenter, Vector3 boxSize)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(item);
+        var moved = false;
+        for (var pass = 0; pass < MaxPasses; pass++)
+        {
+            if (!DeepestBlocked(world, eye, item.LocalToWorldMatrix, boxCenter, boxSize * 0.5f, out var push))
+                return moved;
+            item.Position += push;
+            moved = true;
+        }
+
+        return moved;
+    }
+
+    /// <summary>The push that lifts the point lying deepest behind a surface back in front of it.</summary>
+    static bool DeepestBlocked(PhysicsWorld world, Vector3 eye, in Matrix4x4 toWorld, Vector3 center, Vector3 half, out Vector3 push)
+    {
+        push = default;
+        var deepest = 0f;
+        // The centre first (index 8), then the eight corners.
+        for (var i = 8; i >= 0; i--)
+        {
+            var local = i == 8
+                ? center
+                : center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var point = Vector3.Transform(local, toWorld);
+            var toPoint = point - eye;
+            var distance = toPoint.Length();
+            if (distance < 1e-4f || !float.IsFinite(distance))
+                continue;
+            if (!world.Raycast(eye, toPoint, out var hit, distance, ProbeMask, QueryTriggerInteraction.Ignore))
+                continue;
+            // How far the point lies behind the plane it passed through.
+            var depth = Vector3.Dot(hit.Point - point, hit.Normal);
+            if (depth <= deepest)
+                continue;
+            deepest = depth;
+            push = hit.Normal * (depth + Margin);
+        }
+
+        return deepest > 0f;
+    }
+}
