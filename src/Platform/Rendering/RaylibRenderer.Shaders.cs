@@ -78,13 +78,25 @@ public sealed unsafe partial class RaylibRenderer
             if (fade >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float bias = shadowBias * (2.0 - facing);
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-            // Four taps on a rotated grid: edges nearly as soft as a 3×3 filter at under half the cost.
+            // A 2×2-texel box filter slid smoothly across texels (a 3×3 fetch, the outer row and column weighted by
+            // how far the box reaches into them): the edge ramps over two texels instead of stepping once per texel,
+            // so a shadow seen up close has no saw teeth.
+            ivec2 size = textureSize(shadowMap, 0);
+            vec2 uv = p.xy * vec2(size);
+            vec2 base = floor(uv);
+            vec2 f = uv - base;
+            ivec2 origin = ivec2(base);
             float lit = 0.0;
-            lit += p.z - bias > texture(shadowMap, p.xy + vec2(-0.7, -0.3) * texel).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.3, -0.7) * texel).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.7, 0.3) * texel).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(shadowMap, p.xy + vec2(-0.3, 0.7) * texel).r ? 0.0 : 1.0;
+            for (int y = -1; y <= 1; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 1 ? f.y : 1.0);
+                for (int x = -1; x <= 1; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 1 ? f.x : 1.0);
+                    ivec2 at = clamp(origin + ivec2(x, y), ivec2(0), size - 1);
+                    lit += wx * wy * (p.z - bias > texelFetch(shadowMap, at, 0).r ? 0.0 : 1.0);
+                }
+            }
             return mix(lit * 0.25, 1.0, fade);
         }
 

@@ -10,7 +10,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Sun shadows: a depth map seen from the sun through an orthographic box that follows the first camera,
-/// sampled with a four-tap filter in the lit shader. The box moves in whole texels so shadow edges do not crawl
+/// sampled with a smooth 2×2-texel filter in the lit shader. The box moves in whole texels so shadow edges do not crawl
 /// as the camera moves. Opaque casters only: translucent surfaces cast no shadow.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
