@@ -40,6 +40,8 @@ internal static class Program
         LaunchCounter.CountLaunch(store);
         if (options.Seed is { } seed)
             RandomSource.Shared.Reseed(seed);
+        else if (!options.Headless && options.ScriptPath is null)
+            RandomSource.Shared.Reseed(Environment.TickCount); // a played game varies; headless and scripted runs repeat
 
         using var host = new GameHost(store, audible: !options.Headless);
         if (options.ScriptPath is not null && !ScriptPlayer.TryLoad(host, options.ScriptPath, out _, out problem))

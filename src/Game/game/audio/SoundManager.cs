@@ -114,6 +114,8 @@ internal sealed class SoundManager : Behaviour
 
     protected override void Start()
     {
+        // Drawn from the game's shared source, so a seeded run plays the same music and a played game varies it.
+        random.Reseed((int)RandomSource.Shared.NextULong());
         idTrack = clipsMusic.Length > 0 ? random.Range(0, clipsMusic.Length) : 0;
         isEmptyTrack = false;
     }

@@ -70,7 +70,7 @@ internal sealed class InfoMsg : Behaviour
         {
             readY ??= () => curTransform.AnchoredPosition.Y;
             writeY ??= y => curTransform.AnchoredPosition = curTransform.AnchoredPosition with { Y = y };
-            Tween.To(readY, writeY, startPos.Y + RiseUnits, RiseSeconds).SetDelay(RiseDelaySeconds).SetTarget(curTransform);
+            Tween.To(readY, writeY, startPos.Y + RiseUnits, RiseSeconds).SetEase(Ease.Linear).SetDelay(RiseDelaySeconds).SetTarget(curTransform);
         }
 
         FadeOut(backImg);

@@ -79,7 +79,10 @@ public sealed class MsgControllerTests
         world.Run(1f);
         Assert.Equal(1f, banner.Transform.LocalScale.X, 3);
         Assert.Equal(-120f, banner.curTransform!.AnchoredPosition.Y);
-        world.Run(1.25f);
+        world.Run(0.75f);
+        // Half-way up at a steady speed.
+        Assert.Equal(5f, banner.curTransform.AnchoredPosition.Y, 0);
+        world.Run(0.5f);
         Assert.Equal(130f, banner.curTransform.AnchoredPosition.Y, 2);
         Assert.Equal(0f, banner.nameMsg!.Color.A);
         Assert.Equal(0f, banner.backImg!.Color.A);
