@@ -68,7 +68,10 @@ internal sealed class CarItem : Behaviour
         if (holdPivot == null)
             return;
         grabbing = false;
+        var worldScale = Transform.LossyScale;
         Transform.SetParent(holdPivot, worldPositionStays: false);
+        // The hands' rig is scaled; keeping the local scale would carry (and later drop) the part shrunk.
+        Transform.LocalScale = worldScale / holdPivot.LossyScale;
         Transform.LocalPosition = holdPos;
         Transform.LocalRotation = QuaternionUtil.FromEuler(rotatePos);
     }

@@ -133,6 +133,29 @@ public sealed class CarItemTests
     }
 
     [Fact]
+    public void APartTakenOffTheCarAgainAndAgainKeepsItsSizeUnderTheScaledHandsRig()
+    {
+        using var scene = new CarryingScene();
+        // The first-person rig holds its equipment at half scale, as the walking player's look root does.
+        scene.Hand.Parent!.LocalScale = new Vector3(0.5f);
+        var item = scene.AddItem("Wheel", CarParts.wheelFrontLeft, LoosePosition);
+        scene.Step();
+        item.TakeObj();
+        scene.Step(20);
+
+        for (var round = 0; round < 3; round++)
+        {
+            item.SetDef(scene.PartsParent);
+            item.TakeObjCar();
+            Assert.True(Vector3.Distance(Vector3.One, item.Transform.LossyScale) < 1e-4f, $"round {round}: {item.Transform.LossyScale}");
+        }
+
+        item.DropItem(scene.PartsParent);
+
+        Assert.True(Vector3.Distance(Vector3.One, item.Transform.LossyScale) < 1e-4f, $"dropped: {item.Transform.LossyScale}");
+    }
+
+    [Fact]
     public void AnItemKnockedOffTheCarIsThrownLooseFromTheGivenPose()
     {
         using var scene = new CarryingScene();
