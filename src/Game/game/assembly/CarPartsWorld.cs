@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scenes;
 
 namespace Velmora;
@@ -18,15 +19,29 @@ internal sealed class CarPartsWorld : Behaviour
     public const string HaveSaveKey = "HaveSave";
     public const string FlexSlotsKey = "FlexSlots";
 
+    // A loose item further than this from where the scene put it goes back there on a load.
+    const float MovedMetres = 0.05f;
+
     public CarItem?[] carItems = [];
     public GameObject[]? metalPipe;
+
+    // Where the scene put each item, taken on the first frame: a loaded or new layout puts loose items back there.
+    Vector3[] layoutPositions = [];
+    Quaternion[] layoutRotations = [];
 
     public void Init()
     {
         var count = Transform.ChildCount;
         carItems = new CarItem?[count];
+        layoutPositions = new Vector3[count];
+        layoutRotations = new Quaternion[count];
         for (var i = 0; i < count; i++)
-            carItems[i] = Transform.GetChild(i).GameObject.GetComponent<CarItem>();
+        {
+            var child = Transform.GetChild(i);
+            carItems[i] = child.GameObject.GetComponent<CarItem>();
+            layoutPositions[i] = child.Position;
+            layoutRotations[i] = child.Rotation;
+        }
     }
 
     /// <summary>The first registered item that belongs to <paramref name="part"/>'s slot.</summary>
@@ -82,13 +97,17 @@ internal sealed class CarPartsWorld : Behaviour
             manager?.SetInitPart(item, fitted);
         }
 
-        if (manager == null)
-            return;
-        if (hasFlexSlots)
-            manager.LoadFlexibleSlots();
-        else
-            manager.RememberFittedItems();
-        manager.RefreshPipes();
+        if (manager != null)
+        {
+            if (hasFlexSlots)
+                manager.LoadFlexibleSlots();
+            else
+                manager.RememberFittedItems();
+            manager.RefreshPipes();
+        }
+
+        // A fitted item waits at the world origin: one the save has loose would appear there, far from home.
+        ReturnLooseItems();
     }
 
     /// <summary>The new-game layout: every item loose where the designer put it, the car body bare.</summary>
@@ -106,6 +125,29 @@ internal sealed class CarPartsWorld : Behaviour
         }
 
         manager?.RefreshPipes();
+        ReturnLooseItems();
+    }
+
+    /// <summary>Every loose item that has left its place in the scene's layout goes back to it, at rest.</summary>
+    void ReturnLooseItems()
+    {
+        var count = Math.Min(carItems.Length, layoutPositions.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var item = carItems[i];
+            if (item == null || !item.GameObject.ActiveSelf || item.grabbing)
+                continue;
+            var transform = item.Transform;
+            if (Vector3.DistanceSquared(transform.Position, layoutPositions[i]) <= MovedMetres * MovedMetres)
+                continue;
+            transform.Position = layoutPositions[i];
+            transform.Rotation = layoutRotations[i];
+            var body = item.rb;
+            if (body == null || body.IsKinematic)
+                continue;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>Writes every item's state, the stands, the flexible slots and the have-save mark; the caller flushes.</summary>

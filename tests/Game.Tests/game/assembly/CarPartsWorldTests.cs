@@ -128,4 +128,34 @@ public sealed class CarPartsWorldTests
         Assert.True(hood.GameObject.ActiveSelf);
         Assert.True(door.GameObject.ActiveSelf);
     }
+
+    // How far the item is from its place before the load, and whether it is the parked (fitted) copy at the origin.
+    [Theory]
+    [InlineData(0.02f, false, false)]
+    [InlineData(3f, false, true)]
+    [InlineData(0f, true, true)]
+    public void ALoadOrANewGamePutsLooseItemsBackWhereTheSceneHadThem(float movedBy, bool wasFitted, bool expectReturned)
+    {
+        foreach (var newGame in new[] { false, true })
+        {
+            using var scene = new CarryingScene();
+            var place = new Vector3(1f, 0.15f, 1f);
+            var wheel = scene.AddItem("Wheel", CarParts.wheelBackLeft, place);
+            scene.Registry.Init();
+            if (wasFitted)
+                wheel.SetDef(scene.PartsParent);
+            else
+                wheel.Transform.Position = place + new Vector3(movedBy, 0f, 0f);
+            var before = wheel.Transform.Position;
+            scene.Store.SetInt("Wheel", CarPartsWorld.StoredOff);
+
+            if (newGame)
+                scene.Registry.InitPartsStart();
+            else
+                scene.Registry.InitParts();
+
+            Assert.True(wheel.GameObject.ActiveSelf);
+            Assert.Equal(expectReturned ? place : before, wheel.Transform.Position);
+        }
+    }
 }
