@@ -44,6 +44,12 @@ internal sealed partial class CarController
         if (squaredSpeed < minimumCollisionForce)
             return;
 
+        var relativeSpeed = MathF.Sqrt(squaredSpeed);
+        var hurts = squaredSpeed >= minimumDmgforce;
+        var breaks = relativeSpeed >= BreakOffSpeed;
+        // A touch that does nothing opens no merge window: it must not swallow a hard hit right after it.
+        if (!hurts && !breaks)
+            return;
         var other = collision.Transform;
         var now = Time.FixedTime;
         if (ReferenceEquals(other, lastCrashOther) && now - lastCrashTime < CrashMergeSeconds)
@@ -52,21 +58,20 @@ internal sealed partial class CarController
         lastCrashOther = other;
 
         var game = GameController.Registered;
-        var relativeSpeed = MathF.Sqrt(squaredSpeed);
-        if (relativeSpeed >= BreakOffSpeed)
-        {
-            var localHit = Transform.InverseTransformPoint(collision.GetContact(0).Point);
-            BreakOffCount++;
-            LastBreakOffHit = localHit;
-            game?.carManager?.BreakOffFromCrash(localHit);
-        }
-
-        if (squaredSpeed >= minimumDmgforce)
+        if (hurts)
         {
             var damage = relativeSpeed / DamageSpeedDivisor * DamageFactor;
             CrashDamageCount++;
             LastCrashDamage = damage;
             game?.GetDamage(damage);
+        }
+
+        if (breaks)
+        {
+            var localHit = Transform.InverseTransformPoint(collision.GetContact(0).Point);
+            BreakOffCount++;
+            LastBreakOffHit = localHit;
+            game?.carManager?.BreakOffFromCrash(localHit);
         }
     }
 

@@ -255,6 +255,28 @@ public sealed class CarControllerTests : IDisposable
         Assert.Equal((2, 2), (rig.Controller.BreakOffCount, rig.Controller.CrashDamageCount));
     }
 
+    [Fact]
+    public void ATouchTooSoftToCountDoesNotSwallowAHardHitRightAfterIt()
+    {
+        AddWall(new Vector3(0f, 0f, 6f));
+        rig.World.Step();
+        rig.Body.Velocity = new Vector3(0f, 0f, 6f);
+        var steps = 0;
+        while (rig.Body.Velocity.Z > 5f && steps++ < 120)
+            rig.World.Step();
+        Assert.True(steps < 120, "the car never touched the wall");
+        Assert.Equal((0, 0), (rig.Controller.BreakOffCount, rig.Controller.CrashDamageCount));
+
+        // Backed off a hand's width and driven in hard, well within a quarter second of the touch.
+        rig.Car.Transform.Position -= new Vector3(0f, 0f, 0.6f);
+        rig.Body.Velocity = Vector3.Zero;
+        rig.World.Step();
+        rig.Body.Velocity = new Vector3(0f, 0f, 20f);
+        rig.Run(0.1f);
+
+        Assert.Equal((1, 1), (rig.Controller.BreakOffCount, rig.Controller.CrashDamageCount));
+    }
+
     void AddWall(Vector3 position, Quaternion? rotation = null)
     {
         var wall = rig.World.Create("Wall");
