@@ -24,19 +24,22 @@ internal static class DropClearance
 
     const int MaxPasses = 6;
 
+    // Nearest first; a probe looks past what the caller skips (a ghost that goes when the item drops).
+    static readonly RaycastHit[] Hits = new RaycastHit[8];
+
     /// <summary>
     /// Moves <paramref name="item"/> so that no corner of its box (<paramref name="boxCenter"/>,
     /// <paramref name="boxSize"/> in its own space) lies behind a surface seen from <paramref name="eye"/>. Returns
-    /// whether it moved.
+    /// whether it moved. Colliders <paramref name="skip"/> accepts are not in the way.
     /// </summary>
-    public static bool KeepOnNearSide(PhysicsWorld world, Vector3 eye, Transform item, Vector3 boxCenter, Vector3 boxSize)
+    public static bool KeepOnNearSide(PhysicsWorld world, Vector3 eye, Transform item, Vector3 boxCenter, Vector3 boxSize, Func<Collider, bool>? skip = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(item);
         var moved = false;
         for (var pass = 0; pass < MaxPasses; pass++)
         {
-            if (!DeepestBlocked(world, eye, item.LocalToWorldMatrix, boxCenter, boxSize * 0.5f, out var push))
+            if (!DeepestBlocked(world, eye, item.LocalToWorldMatrix, boxCenter, boxSize * 0.5f, skip, out var push))
                 return moved;
             item.Position += push;
             moved = true;
@@ -46,7 +49,7 @@ internal static class DropClearance
     }
 
     /// <summary>The push that lifts the point lying deepest behind a surface back in front of it.</summary>
-    static bool DeepestBlocked(PhysicsWorld world, Vector3 eye, in Matrix4x4 toWorld, Vector3 center, Vector3 half, out Vector3 push)
+    static bool DeepestBlocked(PhysicsWorld world, Vector3 eye, in Matrix4x4 toWorld, Vector3 center, Vector3 half, Func<Collider, bool>? skip, out Vector3 push)
     {
         push = default;
         var deepest = 0f;
@@ -61,7 +64,7 @@ internal static class DropClearance
             var distance = toPoint.Length();
             if (distance < 1e-4f || !float.IsFinite(distance))
                 continue;
-            if (!world.Raycast(eye, toPoint, out var hit, distance, ProbeMask, QueryTriggerInteraction.Ignore))
+            if (!FirstInTheWay(world, eye, toPoint, distance, skip, out var hit))
                 continue;
             // How far the point lies behind the plane it passed through.
             var depth = Vector3.Dot(hit.Point - point, hit.Normal);
@@ -72,5 +75,23 @@ internal static class DropClearance
         }
 
         return deepest > 0f;
+    }
+
+    static bool FirstInTheWay(PhysicsWorld world, Vector3 eye, Vector3 toPoint, float distance, Func<Collider, bool>? skip, out RaycastHit hit)
+    {
+        if (skip == null)
+            return world.Raycast(eye, toPoint, out hit, distance, ProbeMask, QueryTriggerInteraction.Ignore);
+        var count = world.RaycastNonAlloc(eye, toPoint, Hits, distance, ProbeMask, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            if (!skip(Hits[i].Collider))
+            {
+                hit = Hits[i];
+                return true;
+            }
+        }
+
+        hit = default;
+        return false;
     }
 }

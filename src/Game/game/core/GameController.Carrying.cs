@@ -122,6 +122,9 @@ internal sealed partial class GameController
         carManager?.SetDef(false);
     }
 
+    // The ghosts shown for the carried part go as it drops: they are not in its way.
+    static readonly Func<Collider, bool> IsShownGhost = static collider => collider.GetComponentInParent<CarPart>() is { isGreen: true };
+
     /// <summary>A carried item can be inside a wall or the car; it leaves the hands on the player's side of it.</summary>
     void KeepDropOnNearSide(Transform item, Collider? collider)
     {
@@ -131,7 +134,7 @@ internal sealed partial class GameController
         switch (collider)
         {
             case BoxCollider box:
-                DropClearance.KeepOnNearSide(world, _worldCam.Transform.Position, item, box.Center, box.Size);
+                DropClearance.KeepOnNearSide(world, _worldCam.Transform.Position, item, box.Center, box.Size, IsShownGhost);
                 break;
             case AxialCollider axial:
                 var across = 2f * axial.Radius;
@@ -141,7 +144,7 @@ internal sealed partial class GameController
                     ColliderAxis.Z => new Vector3(across, across, axial.Height),
                     _ => new Vector3(across, axial.Height, across),
                 };
-                DropClearance.KeepOnNearSide(world, _worldCam.Transform.Position, item, axial.Center, size);
+                DropClearance.KeepOnNearSide(world, _worldCam.Transform.Position, item, axial.Center, size, IsShownGhost);
                 break;
         }
     }

@@ -297,11 +297,18 @@ internal sealed partial class GameController : Behaviour
     /// <summary>Applies the stored sensitivity as it is; nothing is written back at start.</summary>
     void StartSens() => ApplyTouchSensitivity(SaveStore.Current.GetFloat(SensitivityKey, DefaultSensitivity), true);
 
-    /// <summary>A controller made while another lives stays unregistered: the first one keeps the scene.</summary>
+    /// <summary>A controller made while another lives removes itself: the first one keeps the scene and the HUD.</summary>
     protected override void Awake()
     {
         if (!IsRegistered(instance))
+        {
             instance = this;
+            return;
+        }
+
+        // Off at once, so its first frame cannot reset the HUD the first controller runs.
+        Enabled = false;
+        Destroy(this);
     }
 
     /// <summary>

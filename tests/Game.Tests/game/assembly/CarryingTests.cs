@@ -136,15 +136,21 @@ public sealed class CarryingTests
         float Far(CarItem carried) => Component(carried.Transform.Position, axis) + 0.15f;
     }
 
-    [Fact]
-    public void AnItemDroppedInTheOpenLeavesTheHandWhereItIs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnItemDroppedInTheOpenOrIntoItsOwnGhostLeavesTheHandWhereItIs(bool intoItsGhost)
     {
         using var scene = new CarryingScene();
         var item = scene.AddItem("Thing", CarParts.trunk, OnTheGround);
+        // The car stands 2 m ahead: this slot's ghost sits right where the hand holds the item.
+        var slot = scene.AddSlot("TrunkSlot", CarParts.trunk, intoItsGhost ? new Vector3(0.3f, 1.2f, -1.5f) : new Vector3(0f, 1f, -1f));
+        slot.GameObject.SetActive(false);
         scene.Prepare();
         scene.Controller.TakeObj(item);
         item.TakeObj();
         scene.Step(20);
+        Assert.True(slot.isGreen);
         var held = item.Transform.Position;
 
         scene.Controller.DropItem();

@@ -1,3 +1,5 @@
+using Platform.Scenes;
+
 namespace Velmora.Tests.Core;
 
 public sealed class GameControllerStartTests
@@ -24,7 +26,8 @@ public sealed class GameControllerStartTests
     public void AControllerWithNoSystemsStartsAndLoadsAllTheSame()
     {
         var scene = new CoreScene(start: false);
-        scene.Controller.GameObject.SetActive(false);
+        GameObject.Destroy(scene.Controller.GameObject);
+        scene.Step();
         var bare = scene.Create("Bare").AddComponent<GameController>();
         bare.statsConfig = null!;
         bare.itemsConfig = null!;

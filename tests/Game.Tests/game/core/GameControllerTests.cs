@@ -23,12 +23,16 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void TheSceneControllerIsTheInstanceAndASecondOneDoesNotReplaceIt()
+    public void TheSceneControllerIsTheInstanceAndASecondOneRemovesItself()
     {
         var placed = new GameObject("Hub", scenes.ActiveScene).AddComponent<GameController>();
-        new GameObject("Another", scenes.ActiveScene).AddComponent<GameController>();
+        var another = new GameObject("Another", scenes.ActiveScene).AddComponent<GameController>();
 
         Assert.Same(placed, GameController.Instance);
+        loop.RunFrame(0.02f);
+        Assert.True(another.IsDestroyed);
+        Assert.False(another.GameObject.IsDestroyed);
+        Assert.Same(placed, Assert.Single(scenes.FindComponents<GameController>()));
     }
 
     [Fact]
