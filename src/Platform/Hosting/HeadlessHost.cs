@@ -7,7 +7,7 @@ public static class HeadlessHost
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/>. <paramref name="afterFrame"/>
-    /// sees each finished frame (index from 0), for scripted input and snapshots.
+    /// sees each finished frame (index from 0), for scripted input and snapshots. A frame that asks to quit is the last.
     /// </summary>
     public static RunStatistics Run(GameLoop loop, int frames, float frameSeconds = DefaultFrameSeconds, int warmupFrames = 60, Action<int>? afterFrame = null)
     {
@@ -22,6 +22,8 @@ public static class HeadlessHost
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
             afterFrame?.Invoke(frame);
+            if (loop.Scenes.IsQuitRequested)
+                break;
         }
 
         return statistics;

@@ -91,7 +91,7 @@ public sealed partial class WindowHost : IRenderer
             var measuredSeconds = 0.0;
             for (frame = 0; maxFrames == 0 || frame < maxFrames; frame++)
             {
-                if (WindowShouldClose())
+                if (WindowShouldClose() || loop.Scenes.IsQuitRequested)
                     break;
                 if (IsKeyPressed(KeyboardKey.F11))
                     ToggleBorderlessWindowed(); // keeps screen and render size in step, unlike exclusive full screen

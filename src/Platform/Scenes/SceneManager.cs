@@ -56,6 +56,12 @@ public sealed class SceneManager
     /// <summary>Makes this manager the one that new objects and lookups without a scene use on this thread.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>True once the game asked to close; the hosts end the run after the frame that asked.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game at the end of this frame.</summary>
+    public void RequestQuit() => IsQuitRequested = true;
+
     public void RegisterScene(string name, SceneBuilder builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -57,6 +57,29 @@ public sealed class GameLoopTests
         Assert.Equal(0.02f, steps.LastDeltaTime, 5);
     }
 
+    [Fact]
+    public void AHeadlessRunEndsWithTheFrameThatAsksToQuit()
+    {
+        var world = new TestWorld(frameSeconds: 0.02f);
+        world.Create().AddComponent(new QuitOnFrame(5));
+
+        var statistics = Platform.Hosting.HeadlessHost.Run(world.Loop, frames: 100, frameSeconds: 0.02f, warmupFrames: 0);
+
+        Assert.Equal(5, statistics.MeasuredFrames);
+        Assert.True(world.Scenes.IsQuitRequested);
+    }
+
+    sealed class QuitOnFrame(int frame) : Behaviour
+    {
+        int frames;
+
+        protected override void Update()
+        {
+            if (++frames == frame)
+                Manager.RequestQuit();
+        }
+    }
+
     sealed class StepCounter : Behaviour
     {
         public int Count { get; private set; }

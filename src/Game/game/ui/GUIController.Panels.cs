@@ -1,4 +1,5 @@
 using Orvane;
+using Platform.Scenes;
 using Platform.Tweening;
 using Platform.Ui;
 
@@ -185,7 +186,11 @@ internal sealed partial class GUIController
     {
         GameController.Registered?.SaveParts();
         SoundManager.Instance.PlaySoundUIRandom();
-        Loader.LoadScene(MenuSceneName, false);
+        var scenes = SceneManager.Current;
+        if (scenes == null || scenes.HasScene(MenuSceneName))
+            Loader.LoadScene(MenuSceneName, false);
+        else
+            scenes.RequestQuit(); // no menu to go back to: Exit leaves the game, saved just above
     }
 
     void RewardBtn()

@@ -197,7 +197,7 @@ public sealed class HudBuilderTests
     }
 
     [Fact]
-    public void ExitSavesAndAMissingMenuLeavesTheGameAsItWas()
+    public void ExitSavesAndWithoutAMenuToGoBackToClosesTheGame()
     {
         SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
         OpenPause();
@@ -205,7 +205,21 @@ public sealed class HudBuilderTests
         Click("Exit button");
 
         Assert.True(SaveStore.Current.HasKey(GameController.DaysKey));
-        Assert.False(Hud.IsDestroyed);
+        Assert.True(world.Scenes.IsQuitRequested);
+    }
+
+    [Fact]
+    public void ExitGoesBackToTheMenuWhenThereIsOne()
+    {
+        SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
+        world.Scenes.RegisterScene(GUIController.MenuSceneName, Menu);
+        OpenPause();
+
+        Click("Exit button");
+        world.Step();
+
+        Assert.False(world.Scenes.IsQuitRequested);
+        Assert.NotNull(world.Scenes.Find("Menu"));
     }
 
     [Fact]
@@ -245,6 +259,12 @@ public sealed class HudBuilderTests
     static IEnumerable<float> FreshGame(Platform.Scenes.Scene scene)
     {
         _ = new Platform.Scenes.GameObject("Fresh game", scene);
+        yield return 1f;
+    }
+
+    static IEnumerable<float> Menu(Platform.Scenes.Scene scene)
+    {
+        _ = new Platform.Scenes.GameObject("Menu", scene);
         yield return 1f;
     }
 
