@@ -20,7 +20,7 @@ internal sealed partial class GameController
         var refuelSpeed = statsConfig.refuelSpeed;
         if (isGasStation)
         {
-            if (GetCoin() - costFuel < 0)
+            if (!CheckCoin())
             {
                 PushMsgDelay("No coins!", imgConfig?.noCoins);
                 return;

@@ -28,7 +28,7 @@ internal sealed partial class GameController
     public int GetCoin() => vitals?.Coins ?? 0;
 
     /// <summary>Enough coins for one refuel step at the pump.</summary>
-    internal bool CheckCoin() => GetCoin() - costFuel >= 0;
+    bool CheckCoin() => GetCoin() - costFuel >= 0;
 
     /// <summary>Asks for a rewarded ad; when one is on its way the coins are paid at once.</summary>
     public void ShowReward()

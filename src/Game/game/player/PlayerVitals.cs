@@ -121,7 +121,7 @@ internal sealed class PlayerVitals : Behaviour
     {
         if (_hp > 0f)
         {
-            oldHp = health;
+            // From what the bar shows now: a meal during a damage ease must not snap the bar down first.
             health += _hp;
             UpdHp();
         }

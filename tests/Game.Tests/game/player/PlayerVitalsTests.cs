@@ -210,6 +210,23 @@ public sealed class PlayerVitalsTests
     }
 
     [Fact]
+    public void AMealDuringADamageEaseRaisesTheBarFromWhereItIs()
+    {
+        var scene = new CoreScene();
+        scene.StepSeconds(1f);
+        scene.Controller.GetDamage(50f);
+        scene.StepSeconds(0.1f);
+        var shown = scene.Vitals.oldHp;
+
+        scene.Vitals.AddVitals(30f, 0f, 0f);
+        scene.Step();
+
+        Assert.True(scene.Vitals.oldHp >= shown - 0.01f, $"the bar fell from {shown} to {scene.Vitals.oldHp}");
+        scene.StepSeconds(0.5f);
+        Assert.Equal(80f, scene.Vitals.oldHp);
+    }
+
+    [Fact]
     public void TheHudShowsTheBarsCoinsAndDayAsTheyChange()
     {
         var scene = new CoreScene(start: false);
