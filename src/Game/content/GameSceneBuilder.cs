@@ -24,7 +24,7 @@ internal static class GameSceneBuilder
     // right, the canister's lower and further out, as a heavy can hangs from a straight arm. The look root shrinks
     // everything under it to half size, so these local offsets are twice the distances seen.
     static readonly Vector3 HandHoldPoint = new(0.36f, -0.3f, 0.9f);
-    static readonly Vector3 CanHoldPoint = new(0.44f, -0.44f, 1.0f);
+    static readonly Vector3 CanHoldPoint = new(0.02f, -0.74f, 1.45f);
 
     // Copies of the fitting puff: parts go on one at a time, so a few cover any quick run of fits.
     const int FitEffectCopies = 4;

@@ -92,10 +92,11 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.True(controller.playerHands!.GameObject.ActiveInHierarchy);
     }
 
+    // The hand point sits right of the centre; the canister is held low between the hands, under the aim.
     [Theory]
-    [InlineData("Pivot hand", 0.3f, 0.6f)]
-    [InlineData("Pivot can", 0.3f, 0.7f)]
-    public void CarriedThingsHangInFrontOfTheEyeWhereTheArmsCameraDrawsThem(string pivotName, float nearest, float farthest)
+    [InlineData("Pivot hand", 0.3f, 0.6f, 0.5f, 0.95f, 0.55f, 0.95f)]
+    [InlineData("Pivot can", 0.3f, 0.9f, 0.45f, 0.6f, 0.75f, 1f)]
+    public void CarriedThingsHangInFrontOfTheEyeWhereTheArmsCameraDrawsThem(string pivotName, float nearest, float farthest, float left, float right, float top, float bottom)
     {
         var controller = GameController.Registered!;
         var pivot = pivotName == "Pivot hand" ? controller.pivotHand! : controller.pivotCan!;
@@ -105,8 +106,8 @@ public sealed class GameSceneBuilderTests : IDisposable
 
         Assert.Equal(pivotName, pivot.GameObject.Name);
         Assert.InRange(onScreen.Z, nearest, farthest);
-        Assert.InRange(onScreen.X, 0.5f, 0.95f);
-        Assert.InRange(onScreen.Y, 0.55f, 0.95f);
+        Assert.InRange(onScreen.X, left, right);
+        Assert.InRange(onScreen.Y, top, bottom);
         Assert.True(pivot.IsChildOf(controller.WorldCam!.Transform));
     }
 
