@@ -48,7 +48,7 @@ internal static partial class HudBuilder
     const float TargetBelowCentre = 60f;
     const float TargetCoinSize = 30f;
     static readonly Vector2 ContextButtonSize = new(300f, 62f);
-    const float ContextButtonStep = 74f;
+    internal const float ContextButtonStep = 74f;
     static readonly Vector2 BannerSize = new(600f, 64f);
     const float BannerTop = 150f;
     const float BannerIcon = 44f;
@@ -245,8 +245,15 @@ internal static partial class HudBuilder
         // The walking input refuels only from the gamepad's north button; the mouse holds this one.
         var (refuel, _) = ActionButton("Refuel button", parent, "Y", "Refuel", BottomRight, Slot(3), ContextButtonSize, RefuelColor);
         refuel.OnClick.AddListener(static () => GameController.Registered?.RefuelCar());
-        Icon("Fuel icon", refuel.Transform, HudIcons.FuelCan, RightMiddle, new Vector2(-12f, 0f), 40f);
+        Icon("Fuel icon", refuel.Transform, HudIcons.Refuel, RightMiddle, new Vector2(-12f, 0f), 40f);
         hud.btnRefuel = refuel.GameObject.AddComponent<CanvasGroup>();
+
+        var stack = parent.GameObject.AddComponent<ButtonStack>();
+        stack.buttons = [Rect(take), Rect(drop), Rect(interact), Rect(refuel)];
+        stack.firstPosition = Slot(0);
+        stack.step = ContextButtonStep;
+
+        static RectTransform Rect(Button button) => button.GetComponent<RectTransform>()!;
     }
 
     static void BuildWalkingHints(GUIController hud, Transform parent)

@@ -29,6 +29,7 @@ internal static class HudIcons
     static readonly Lazy<Sprite> wrench = new(DrawWrench);
     static readonly Lazy<Sprite> emptyPurse = new(DrawEmptyPurse);
     static readonly Lazy<Sprite> fuelCan = new(DrawFuelCan);
+    static readonly Lazy<Sprite> refuel = new(DrawRefuel);
     static readonly Lazy<Sprite> pause = new(DrawPause);
     static readonly Lazy<Sprite> key = new(DrawKey);
     static readonly Lazy<Sprite> banner = new(DrawBanner);
@@ -36,7 +37,7 @@ internal static class HudIcons
     /// <summary>Paints every icon not yet painted, side by side: they do not depend on each other.</summary>
     public static void Prepare() => Parallel.Invoke(
         () => _ = heart.Value, () => _ = food.Value, () => _ = water.Value, () => _ = coin.Value, () => _ = wrench.Value,
-        () => _ = emptyPurse.Value, () => _ = fuelCan.Value, () => _ = pause.Value, () => _ = key.Value, () => _ = banner.Value);
+        () => _ = emptyPurse.Value, () => _ = fuelCan.Value, () => _ = refuel.Value, () => _ = pause.Value, () => _ = key.Value, () => _ = banner.Value);
 
     public static Sprite Heart => heart.Value;
 
@@ -53,8 +54,11 @@ internal static class HudIcons
     /// <summary>Beside "No coins!".</summary>
     public static Sprite EmptyPurse => emptyPurse.Value;
 
-    /// <summary>Beside "No Fuel!" and on the pump button.</summary>
+    /// <summary>Beside "No Fuel!".</summary>
     public static Sprite FuelCan => fuelCan.Value;
+
+    /// <summary>The can with a drop on it, on the refuel button: the stamped cross of the other read as "no".</summary>
+    public static Sprite Refuel => refuel.Value;
 
     public static Sprite Pause => pause.Value;
 
@@ -185,6 +189,25 @@ internal static class HudIcons
             .Fill(Spout, Color.FromHex("#cfd6dd"), Color.FromHex("#8d9aa8"))
             .Fill(Body, Color.FromHex("#ff7a5c"), Color.FromHex("#c8321f"))
             .Fill(Cross, new Color(1f, 1f, 1f, 0.35f))
+            .ToSprite();
+    }
+
+    static Sprite DrawRefuel()
+    {
+        static float Body(Vector2 p) => Subtract(
+            Box(p, new Vector2(-0.05f, -0.12f), new Vector2(0.58f, 0.68f), 0.16f),
+            Box(p, new Vector2(-0.2f, 0.36f), new Vector2(0.26f, 0.1f), 0.08f));
+        static float Spout(Vector2 p) => Capsule(p, new Vector2(0.42f, 0.5f), new Vector2(0.72f, 0.82f), 0.1f);
+        // A drop: round below, drawn to a point above.
+        static float Drop(Vector2 p) => Union(
+            Circle(p, new Vector2(-0.05f, -0.3f), 0.2f),
+            Capsule(p, new Vector2(-0.05f, -0.22f), new Vector2(-0.05f, 0.08f), 0.035f + MathF.Max(0f, -0.45f * (p.Y + 0.02f))));
+        return new IconPainter(IconPixels, "Refuel icon")
+            .Outline(Body, Rim, RimColor)
+            .Outline(Spout, Rim, RimColor)
+            .Fill(Spout, Color.FromHex("#cfd6dd"), Color.FromHex("#8d9aa8"))
+            .Fill(Body, Color.FromHex("#ff7a5c"), Color.FromHex("#c8321f"))
+            .Fill(Drop, Color.FromHex("#fff3b0"), Color.FromHex("#f6c945"))
             .ToSprite();
     }
 

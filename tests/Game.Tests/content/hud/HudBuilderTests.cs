@@ -44,6 +44,42 @@ public sealed class HudBuilderTests
         Assert.Same(Hud, GUIController.Instance);
     }
 
+    // Which context buttons show, and the slot (0 lowest) each takes: shown ones stack without gaps, and Drop keeps
+    // its place above the Put/Take slot while carrying.
+    [Theory]
+    [InlineData("use", "Interact button", 0)]
+    [InlineData("take and use", "Interact button", 1)]
+    [InlineData("carrying", "Drop button", 1)]
+    [InlineData("canister at the filler", "Refuel button", 2)]
+    public void TheShownContextButtonsStackFromTheCorner(string moment, string button, int slot)
+    {
+        var lowest = Find("Take button").AnchoredPosition.Y;
+        var step = HudBuilder.ContextButtonStep;
+        switch (moment)
+        {
+            case "use":
+                Hud.ShowBtnInteract("Use");
+                Hud.btnTake!.Opacity = 0f;
+                break;
+            case "take and use":
+                Hud.ShowBtnInteract("Use");
+                Hud.btnTake!.Opacity = 1f;
+                break;
+            case "carrying":
+                Hud.ShowDropBtn(true);
+                break;
+            case "canister at the filler":
+                Hud.ShowDropBtn(true);
+                Hud.ShowBtnTakeGas();
+                break;
+        }
+
+        world.Step();
+
+        Assert.Equal(lowest + slot * step, Find(button).AnchoredPosition.Y, 2);
+        RectTransform Find(string name) => world.Scenes.Find(name)!.GetComponent<RectTransform>()!;
+    }
+
     [Fact]
     public void TheBannerPoolAndTheIconsAreReadyForTheController()
     {
