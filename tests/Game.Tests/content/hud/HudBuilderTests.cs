@@ -81,6 +81,20 @@ public sealed class HudBuilderTests
     }
 
     [Fact]
+    public void TheEscapeHintSaysWhatTheKeyDoesNext()
+    {
+        var label = world.Scenes.Find("Free mouse hint")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+
+        Fennick.CursorLock.Set(false);
+        world.Step();
+        Assert.Equal("Look around", label.Value);
+
+        Fennick.CursorLock.Set(true);
+        world.Step();
+        Assert.Equal("Free mouse", label.Value);
+    }
+
+    [Fact]
     public void TheBannerPoolAndTheIconsAreReadyForTheController()
     {
         rig.Messages.CreateMsg(HudBuilder.BannerSlots);
