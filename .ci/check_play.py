@@ -1,5 +1,7 @@
 #!/usr/bin/env python3
-"""Checks the report of a scripted play: a sound report whose final state holds the expected values."""
+"""Checks the report of a scripted play: a sound report whose final state holds the expected values.
+
+A plain KEY is a field of the final state; a dotted one (allocBytesPerFrame.median) is a path from the report's top."""
 import json
 import subprocess
 import sys
@@ -11,12 +13,15 @@ def main():
         sys.exit(2)
     subprocess.run([sys.executable, __file__.replace("check_play.py", "check_report.py"), sys.argv[1]], check=True)
     with open(sys.argv[1], encoding="utf-8") as handle:
-        state = json.load(handle)["state"]
+        report = json.load(handle)
     for expectation in sys.argv[2:]:
         key, _, expected = expectation.partition("=")
-        actual = state.get(key)
+        path = key.split(".") if "." in key else ["state", key]
+        actual = report
+        for name in path:
+            actual = actual.get(name) if isinstance(actual, dict) else None
         if str(actual) != expected:
-            print(f"play check failed: state.{key} is {actual!r}, expected {expected}", file=sys.stderr)
+            print(f"play check failed: {'.'.join(path)} is {actual!r}, expected {expected}", file=sys.stderr)
             sys.exit(1)
     print("play ok: " + ", ".join(sys.argv[2:]))
 
