@@ -21,6 +21,9 @@ internal static class WindowedRun
         }
 
         var window = new WindowHost(new WindowSettings());
+        // A script's times are game time: stepped by the headless frame, it plays in the window exactly as headless.
+        if (options.ScriptPath is not null)
+            window.FixedFrameSeconds = HeadlessHost.DefaultFrameSeconds;
         // The walking player decides when the mouse is captured for looking; the window carries it out.
         Fennick.CursorLock.Apply = locked =>
         {

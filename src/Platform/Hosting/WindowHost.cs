@@ -37,6 +37,12 @@ public sealed partial class WindowHost : IRenderer
 
     public WindowSettings Settings { get; }
 
+    /// <summary>
+    /// Above 0, every frame advances the game by this many seconds whatever the wall clock says, as a headless run
+    /// does: a scripted play then plays the same in a window as without one, only slower when drawing is slow.
+    /// </summary>
+    public float FixedFrameSeconds { get; set; }
+
     /// <summary>The 3D renderer while <see cref="Run"/> runs (fog, shadows), otherwise null.</summary>
     public RaylibRenderer? WorldRenderer => world;
 
@@ -95,14 +101,15 @@ public sealed partial class WindowHost : IRenderer
                     break;
                 if (IsKeyPressed(KeyboardKey.F11))
                     ToggleBorderlessWindowed(); // keeps screen and render size in step, unlike exclusive full screen
-                var frameSeconds = GetFrameTime(); // how long the previous frame took, sleep included
+                var wallSeconds = GetFrameTime(); // how long the previous frame took, sleep included
+                var frameSeconds = FixedFrameSeconds > 0f ? FixedFrameSeconds : wallSeconds;
                 Screen.SetFocused(IsWindowFocused());
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 loop.RunFrame(frameSeconds);
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
                 if (frame >= statistics.WarmupFrames)
-                    measuredSeconds += frameSeconds;
+                    measuredSeconds += wallSeconds;
                 afterFrame?.Invoke(frame);
             }
 
