@@ -10,7 +10,7 @@ namespace Velmora;
 internal sealed class PaintCan : Behaviour
 {
     // Between the hands, just under the aim: further right, the sleeve and the prompts hid it.
-    static readonly Vector3 HandPosition = new(-0.28f, 0.06f, 0f);
+    static readonly Vector3 HandPosition = new(-0.3f, -0.28f, 0.3f);
     static readonly Vector3 HandEulerDegrees = new(0f, 90f, 0f);
 
     // A light upward toss when let go, metres per second.
@@ -35,7 +35,10 @@ internal sealed class PaintCan : Behaviour
         var hand = GameController.Registered?.pivotHand;
         if (hand == null)
             return;
+        var worldScale = Transform.LossyScale;
         Transform.SetParent(hand, worldPositionStays: false);
+        // The hands' rig is scaled; keeping the local scale would halve the can with every take.
+        Transform.LocalScale = worldScale / hand.LossyScale;
         Transform.LocalPosition = HandPosition;
         Transform.LocalRotation = QuaternionUtil.FromEuler(HandEulerDegrees);
     }

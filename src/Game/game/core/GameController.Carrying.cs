@@ -1,7 +1,7 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Scenes;
-using Platform.Mathematics;
 
 namespace Velmora;
 

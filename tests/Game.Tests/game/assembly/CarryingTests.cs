@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Physics;
 using Platform.Scenes;
 
 namespace Velmora.Tests.Assembly;
@@ -332,6 +333,55 @@ public sealed class CarryingTests
 
         Assert.Same(engine, scene.Controller.oldCarItem);
         Assert.False(car.engineRunning);
+    }
+
+    [Fact]
+    public void APaintCanTakenAndDroppedAgainAndAgainUnderTheScaledHandsRigKeepsItsSize()
+    {
+        using var scene = new CarryingScene();
+        scene.Hand.Parent!.LocalScale = new Vector3(0.5f);
+        var can = scene.Box("Can", null, new Vector3(1f, 0.1f, 0f), new Vector3(0.2f));
+        can.AddComponent<Rigidbody>();
+        var paint = can.AddComponent<PaintCan>();
+        scene.Prepare();
+
+        for (var round = 0; round < 3; round++)
+        {
+            scene.Controller.TakePaint(paint);
+            Assert.True(Vector3.Distance(Vector3.One, can.Transform.LossyScale) < 1e-4f, $"round {round} in hand: {can.Transform.LossyScale}");
+            scene.Controller.DropItem();
+            scene.Step();
+        }
+
+        Assert.True(Vector3.Distance(Vector3.One, can.Transform.LossyScale) < 1e-4f, $"dropped: {can.Transform.LossyScale}");
+    }
+
+    [Theory]
+    [InlineData(ColliderAxis.Y, 0.45f)]
+    [InlineData(ColliderAxis.Z, 0.45f)]
+    public void APaintCanDroppedWhileItReachesIntoAWallLandsOnThePlayersSide(ColliderAxis axis, float wallFace)
+    {
+        using var scene = new CarryingScene();
+        scene.Box("Wall", null, new Vector3(0f, 1.5f, 0.55f), new Vector3(4f, 3f, 0.2f));
+        var can = scene.Create("Can");
+        can.Transform.Position = new Vector3(1f, 0.2f, 0f);
+        var cylinder = can.AddComponent<CylinderCollider>();
+        cylinder.Radius = 0.1f;
+        cylinder.Height = 0.3f;
+        cylinder.Direction = axis;
+        can.AddComponent<Rigidbody>();
+        var paint = can.AddComponent<PaintCan>();
+        scene.Prepare();
+        scene.Controller.TakePaint(paint);
+        // Held 0.5 m ahead of the eye, its centre in the wall.
+        can.Transform.Position = CarryingScene.EyePosition + new Vector3(0f, -0.2f, 0.55f);
+        Assert.True(can.Transform.Position.Z + 0.1f > wallFace);
+
+        scene.Controller.DropItem();
+
+        // The hand turns the can a quarter about the vertical, so either way its radius faces the wall: it is pulled
+        // back just clear of the wall, no further.
+        Assert.InRange(can.Transform.Position.Z + 0.1f, wallFace - 0.04f, wallFace + 1e-3f);
     }
 
     [Fact]
