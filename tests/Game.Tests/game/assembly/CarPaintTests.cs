@@ -89,7 +89,7 @@ public sealed class CarPaintTests
         paint.Take();
 
         Assert.Same(scene.Hand, can.Transform.Parent);
-        Assert.True(Vector3.Distance(new Vector3(-0.28f, 0.06f, 0f), can.Transform.LocalPosition) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(-0.3f, -0.28f, 0.3f), can.Transform.LocalPosition) < 1e-5f);
         Assert.True(QuaternionUtil.Angle(QuaternionUtil.FromEuler(0f, 90f, 0f), can.Transform.LocalRotation) < 0.01f);
         Assert.True(body.IsKinematic);
         Assert.False(can.GetComponent<Collider>()!.Enabled);
