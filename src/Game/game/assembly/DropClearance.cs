@@ -40,11 +40,14 @@ internal static class DropClearance
         for (var pass = 0; pass < MaxPasses; pass++)
         {
             if (!DeepestBlocked(world, eye, item.LocalToWorldMatrix, boxCenter, boxSize * 0.5f, skip, out var push))
-                return moved;
+                break;
             item.Position += push;
             moved = true;
         }
 
+        // Through the body as well: a body just let go would otherwise be drawn back to where the physics last had it.
+        if (moved && item.GameObject.GetComponent<Rigidbody>() is { } body)
+            body.Position = item.Position;
         return moved;
     }
 
