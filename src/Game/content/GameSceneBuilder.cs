@@ -68,8 +68,9 @@ internal static class GameSceneBuilder
 
         var aim = root.AddComponent<RaycastManager>();
         aim.worldCam = camera;
-        aim.maskCar = new LayerMask((1 << Layers.Default) | (1 << Layers.CarInteract));
-        aim.maskPut = new LayerMask(1 << Layers.Default);
+        aim.maskCar = new LayerMask((1 << Layers.Default) | (1 << Layers.CarInteract) | (1 << CarLayer.Index));
+        // Only the car: a part is put while the player looks at the car, not at whatever is near.
+        aim.maskPut = new LayerMask(1 << CarLayer.Index);
         return new WalkingPlayerRig(root, camera, arms, hands, pivotHand, pivotCan, aim, root.GetComponent<PlayerInput_PC>()!);
     }
 

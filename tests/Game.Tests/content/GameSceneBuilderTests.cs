@@ -134,7 +134,9 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.True(aim.maskCar.Contains(Layers.CarInteract));
         Assert.True(aim.maskCar.Contains(Layers.Default));
         Assert.False(aim.maskCar.Contains(Layers.FirsPerson));
-        Assert.True(aim.maskPut.Contains(Layers.Default));
+        Assert.True(aim.maskCar.Contains(Velmora.Content.Car.CarLayer.Index));
+        Assert.False(aim.maskPut.Contains(Layers.Default));
+        Assert.True(aim.maskPut.Contains(Velmora.Content.Car.CarLayer.Index));
     }
 
     [Theory]

@@ -146,6 +146,8 @@ internal static class CarBuilder
         controller.carCamera = camera;
         foreach (var lamp in brakeLights)
             lamp.carControl = controller;
+        CarLayer.Define();
+        CarItem.SetLayer(root, CarLayer.Index);
 
         return new CarRig(root, body, settings, manager, controller, camera, slots[(int)CarParts.seatFrontLeft], getOutPos)
         {
