@@ -159,6 +159,10 @@ internal sealed partial class GameController
             return;
         }
 
+        // The walking and the driving input both hear the press that seated the player: it must not also get them out.
+        if (Time.FrameCount == seatedFrame)
+            return;
+
         if (inMoto)
             GetOutMoto();
         else if (carController == null || carController.speed < GetOutMaxSpeed)

@@ -56,15 +56,20 @@ internal sealed partial class GameController
 
     public bool CheckDriveCar() => playerActive == PlayerActive.DRIVE && !inMoto;
 
+    // The frame the player last sat down in a vehicle; -1 before the first time.
+    int seatedFrame = -1;
+
     public void GetInCar()
     {
         playerActive = PlayerActive.DRIVE;
+        seatedFrame = Time.FrameCount;
         if (inputCar != null)
             inputCar.isPause = false;
         var hud = GUIController.Instance;
         hud?.ShowDashboardCanvas();
         hud?.SetTextEngine(carController != null && carController.engineRunning);
         carCam?.GameObject.SetActive(true);
+        inputCar?.SyncViewLock();
         controlsPlayer?.SetInCar();
         carManager?.SitInCar();
         raycastManager?.ResetUpd();
@@ -88,6 +93,7 @@ internal sealed partial class GameController
         inMoto = true;
         motoCam?.SetActive(true);
         playerActive = PlayerActive.DRIVE;
+        seatedFrame = Time.FrameCount;
         if (inputCar != null)
             inputCar.isPause = false;
         GUIController.Instance?.ShowCanvasMoto();

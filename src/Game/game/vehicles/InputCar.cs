@@ -52,6 +52,18 @@ internal sealed class InputCar : Behaviour
             camera.isViewLock = isPause || isViewLock;
     }
 
+    /// <summary>
+    /// Takes the view lock from the mouse as it is: getting in with the mouse freed (by a click on the HUD) starts
+    /// with the view locked, so the next Escape captures the mouse instead of freeing it again.
+    /// </summary>
+    public void SyncViewLock()
+    {
+        isViewLock = !CursorLock.IsLocked;
+        var game = GameController.Registered;
+        if (game != null && !game.inMoto && CarCameraOf(game) is { } camera)
+            camera.isViewLock = isPause || isViewLock;
+    }
+
     protected override void Awake()
     {
         playerInput = new PlayerInput();

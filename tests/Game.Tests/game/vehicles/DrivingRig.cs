@@ -20,6 +20,8 @@ internal sealed class DrivingRig : IDisposable
 
     public DrivingRig()
     {
+        // Walking captured the mouse for looking, as the walking input does when it starts; getting in keeps that.
+        Fennick.CursorLock.Set(true);
         Physics = new PhysicsWorld { Gravity = Vector3.Zero };
         World.Loop.Physics = Physics;
         World.Loop.Input.AddSource(Keys);
