@@ -52,20 +52,27 @@ internal sealed class MsgController : Behaviour
         }
     }
 
-    /// <summary>Queues a notice in the first free slot; with none free it is lost, but still counted.</summary>
+    /// <summary>
+    /// Queues a notice in the first free slot. With none free it is lost and not counted: a counted notice that no slot
+    /// holds would never be released, and once such counts reached the limit every later notice was dropped.
+    /// </summary>
     public void AddMessageInfo(string txtInfo, Sprite? icon)
     {
         if (curStackInfo >= maxMsg)
             return;
+        var queued = false;
         for (var i = 0; i < listInfoMsgs.Count; i++)
         {
             if (listInfoMsgs[i].isReady)
             {
                 listInfoMsgs[i].Init(txtInfo ?? "", icon);
+                queued = true;
                 break;
             }
         }
 
+        if (!queued)
+            return;
         curStackInfo++;
         if (curStackInfo == listInfoMsgs.Count)
             curStackInfo = 0;
@@ -106,6 +113,9 @@ internal sealed class MsgController : Behaviour
                 timerInfo = 0f;
                 return;
             }
+
+            // Counted notices with no slot waiting: nothing is left to release.
+            curStackInfo = 0;
         }
         else if (timerInfo < delayMsg)
         {

@@ -134,7 +134,7 @@ public sealed class MsgControllerTests
     }
 
     [Fact]
-    public void ANoticeWithEverySlotBusyIsLostButStillCounted()
+    public void ANoticeWithEverySlotBusyIsLostAndNotCounted()
     {
         messages.maxMsg = 10;
         for (var i = 0; i < 4; i++)
@@ -145,9 +145,28 @@ public sealed class MsgControllerTests
 
         messages.AddMessageInfo("Lost", null);
 
-        Assert.Equal(0, messages.curStackInfo);
+        Assert.Equal(4, messages.curStackInfo);
         foreach (var slot in Slots)
             Assert.NotEqual("Lost", slot.nameMsg!.Value);
+    }
+
+    [Fact]
+    public void ABurstOfNoticesLosesSomeButTheBannersKeepComingAfterIt()
+    {
+        messages.maxMsg = 4;
+        MessageLog.ClearAll();
+        // Fits in quick succession: a notice every 0.1 s for three seconds, more than the slots can hold.
+        for (var i = 0; i < 30; i++)
+        {
+            messages.AddMessageInfo("Burst " + i, null);
+            Update(0.1f);
+        }
+
+        Update(8f);
+        messages.AddMessageInfo("Later", null);
+        Update(Delay + 0.2f);
+
+        Assert.Equal("Later", MessageLog.Released[MessageLog.Released.Count - 1]);
     }
 
     [Fact]
