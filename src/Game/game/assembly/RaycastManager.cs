@@ -174,22 +174,20 @@ internal sealed class RaycastManager : Behaviour
     /// <summary>The canister aim: the refuel prompt while the car's filler is in reach.</summary>
     public void UpdCanister()
     {
-        if (!Cast(CanisterLength, maskCar, QueryTriggerInteraction.Ignore, out var hit, out _))
-        {
-            if (isCan)
-            {
-                isCan = false;
-                ResetUpd();
-            }
-
-            return;
-        }
-
-        var interact = hit.GameObject.GetComponent<InteractItem>();
-        if (interact != null && interact.typeInt == TypeInteract.TANK)
+        var onFiller = Cast(CanisterLength, maskCar, QueryTriggerInteraction.Ignore, out var hit, out _)
+            && hit.GameObject.GetComponent<InteractItem>() is { typeInt: TypeInteract.TANK };
+        if (onFiller)
         {
             GUIController.Instance?.ShowBtnTakeGas();
             isCan = true;
+            return;
+        }
+
+        // Off the filler, even onto the car next to it: the refuel prompt and its fuel text would go stale.
+        if (isCan)
+        {
+            isCan = false;
+            ResetUpd();
         }
     }
 

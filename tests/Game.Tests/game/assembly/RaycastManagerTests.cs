@@ -120,6 +120,23 @@ public sealed class RaycastManagerTests
     }
 
     [Fact]
+    public void TheCanisterAimDropsTheRefuelPromptWhenItLeavesTheFillerEvenForTheCarBesideIt()
+    {
+        using var scene = new CarryingScene();
+        Target(scene, "tank", Ahead(1.2f));
+        var body = scene.Box("Body", null, new Vector3(1f, CarryingScene.EyePosition.Y, 1.2f), new Vector3(1f, 1f, 0.4f));
+        scene.Controller.oldCarItem = scene.AddItem("Canister", CarParts.None, new Vector3(3f, 0.15f, 0f), TypePart.CANISTER);
+        scene.Step();
+        Assert.True(Run(scene, "canister"));
+        Assert.Equal(1f, scene.Hud.btnRefuel!.Opacity);
+
+        scene.LookAt(body.Transform.Position);
+
+        Assert.False(Run(scene, "canister"));
+        Assert.Equal(0f, scene.Hud.btnRefuel.Opacity);
+    }
+
+    [Fact]
     public void OnlyTheWalkingAimSeesTriggers()
     {
         using var scene = new CarryingScene();
