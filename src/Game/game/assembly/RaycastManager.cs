@@ -49,6 +49,9 @@ internal sealed class RaycastManager : Behaviour
 
     public bool HasPutHit { get; private set; }
 
+    // What the walking aim rested on in the last frame.
+    GameObject? lastTarget;
+
     /// <summary>The walking aim: what the interact action would act on, and its prompt.</summary>
     public void UpdRaycast()
     {
@@ -61,6 +64,10 @@ internal sealed class RaycastManager : Behaviour
 
         hitInfo = hit;
         var target = hit.GameObject;
+        // Straight from one target to the next, the last one's buttons (Use on a hood, Take on a canister) go first.
+        if (isCanTake && !ReferenceEquals(target, lastTarget))
+            ResetUpd();
+        lastTarget = target;
         var gui = GUIController.Instance;
         var part = target.GetComponent<CarPart>();
         if (part != null)
@@ -274,6 +281,7 @@ internal sealed class RaycastManager : Behaviour
 
     public void ResetUpd()
     {
+        lastTarget = null;
         door = null;
         lookedPaint = null;
         lookedCouch = null;

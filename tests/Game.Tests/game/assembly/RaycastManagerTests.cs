@@ -74,6 +74,26 @@ public sealed class RaycastManagerTests
     }
 
     [Fact]
+    public void LookingStraightFromAHoodToALampTakesTheHoodsUseButtonAway()
+    {
+        using var scene = new CarryingScene();
+        var hood = scene.AddSlot("Hood", CarParts.hood, Vector3.Zero);
+        hood.Transform.Position = Ahead(1.2f);
+        hood.canInteract = true;
+        var lamp = scene.AddSlot("Lamp", CarParts.lightFrontLeft, Vector3.Zero);
+        lamp.Transform.Position = new Vector3(0.8f, CarryingScene.EyePosition.Y, 1.2f);
+        scene.Step();
+        scene.Aim.UpdRaycast();
+        Assert.Equal(1f, scene.Hud.btnInteract!.Opacity);
+
+        scene.LookAt(lamp.Transform.Position);
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal(1f, scene.Hud.btnTake!.Opacity);
+        Assert.Equal(0f, scene.Hud.btnInteract.Opacity);
+    }
+
+    [Fact]
     public void ACanisterShowsItsFuelAndASlotMarkedNoneClearsThePrompt()
     {
         using var scene = new CarryingScene();
