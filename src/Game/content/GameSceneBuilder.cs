@@ -31,7 +31,7 @@ internal static class GameSceneBuilder
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        PlayerLayer.Define();
+        GameLayers.Define();
         var shapes = new ShapeKit();
         HomeAreaBuilder.Build(scene, shapes);
         yield return 0.4f;
@@ -57,7 +57,7 @@ internal static class GameSceneBuilder
     static WalkingPlayerRig BuildPlayer(Scene scene, ShapeKit shapes)
     {
         var root = PlayerBuilder.Build(scene, shapes, HomeLayout.PlayerStart, HomeLayout.PlayerYawDegrees);
-        root.Layer = PlayerLayer.Index;
+        root.Layer = GameLayers.Player;
         var camera = root.GetComponentInChildren<PlayerCamera>(includeInactive: true)!.WorldCamera!;
         camera.ClearColor = HomeAreaBuilder.SkyColor;
         var arms = FindArmsCamera(root, camera);
@@ -68,9 +68,9 @@ internal static class GameSceneBuilder
 
         var aim = root.AddComponent<RaycastManager>();
         aim.worldCam = camera;
-        aim.maskCar = new LayerMask((1 << Layers.Default) | (1 << Layers.CarInteract) | (1 << CarLayer.Index));
+        aim.maskCar = new LayerMask((1 << Layers.Default) | (1 << Layers.CarInteract) | (1 << GameLayers.Car));
         // Only the car: a part is put while the player looks at the car, not at whatever is near.
-        aim.maskPut = new LayerMask(1 << CarLayer.Index);
+        aim.maskPut = new LayerMask(1 << GameLayers.Car);
         return new WalkingPlayerRig(root, camera, arms, hands, pivotHand, pivotCan, aim, root.GetComponent<PlayerInput_PC>()!);
     }
 

@@ -1,6 +1,4 @@
 using Platform.Hosting;
-using Velmora.Hosting;
-using Velmora.Tests.Hosting;
 
 namespace Velmora.Tests.Plays;
 
@@ -14,16 +12,11 @@ public sealed class PutOnlyAtTheCarPlayTests
     [InlineData("2.10 look 1500 300", false)] // turned round and down at the floor
     public void PutIsOfferedOnlyWhileThePlayerLooksAtTheCar(string turn, bool expectPut)
     {
-        using var folder = new TemporaryDirectory();
-        var path = folder.Combine("put.txt");
-        File.WriteAllLines(path, ["1.00 goto Item_seatBack", "1.25 tap <Keyboard>/e", "1.90 goto Slot_seatBack", turn]);
-        using var host = SceneHost.Start(SceneCatalog.Game);
-        Assert.True(ScriptPlayer.TryLoad(host, path, out _, out var problem), problem);
+        using var play = new ScriptedPlay("1.00 goto Item_seatBack", "1.25 tap <Keyboard>/e", "1.90 goto Slot_seatBack", turn);
 
-        HeadlessHost.Run(host.Loop, 150);
+        HeadlessHost.Run(play.Host.Loop, 150);
 
-        var controller = GameController.Registered!;
-        Assert.Equal(PlayerActive.TAKED, controller.playerActive);
-        Assert.Equal(expectPut, controller.raycastManager!.isCanPut);
+        Assert.Equal(PlayerActive.TAKED, ScriptedPlay.Controller.playerActive);
+        Assert.Equal(expectPut, ScriptedPlay.Controller.raycastManager!.isCanPut);
     }
 }

@@ -134,9 +134,9 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.True(aim.maskCar.Contains(Layers.CarInteract));
         Assert.True(aim.maskCar.Contains(Layers.Default));
         Assert.False(aim.maskCar.Contains(Layers.FirsPerson));
-        Assert.True(aim.maskCar.Contains(Velmora.Content.Car.CarLayer.Index));
+        Assert.True(aim.maskCar.Contains(Velmora.Content.GameLayers.Car));
         Assert.False(aim.maskPut.Contains(Layers.Default));
-        Assert.True(aim.maskPut.Contains(Velmora.Content.Car.CarLayer.Index));
+        Assert.True(aim.maskPut.Contains(Velmora.Content.GameLayers.Car));
     }
 
     [Theory]

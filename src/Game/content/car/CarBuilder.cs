@@ -146,8 +146,8 @@ internal static class CarBuilder
         controller.carCamera = camera;
         foreach (var lamp in brakeLights)
             lamp.carControl = controller;
-        CarLayer.Define();
-        CarItem.SetLayer(root, CarLayer.Index);
+        GameLayers.Define();
+        CarItem.SetLayer(root, GameLayers.Car);
 
         return new CarRig(root, body, settings, manager, controller, camera, slots[(int)CarParts.seatFrontLeft], getOutPos)
         {

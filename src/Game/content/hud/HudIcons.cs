@@ -176,39 +176,34 @@ internal static class HudIcons
 
     static Sprite DrawFuelCan()
     {
-        static float Body(Vector2 p) => Subtract(
-            Box(p, new Vector2(-0.05f, -0.12f), new Vector2(0.58f, 0.68f), 0.16f),
-            Box(p, new Vector2(-0.2f, 0.36f), new Vector2(0.26f, 0.1f), 0.08f));
-        static float Spout(Vector2 p) => Capsule(p, new Vector2(0.42f, 0.5f), new Vector2(0.72f, 0.82f), 0.1f);
+        // The cross stamped on a jerrycan's side.
         static float Cross(Vector2 p) => Union(
             Capsule(p, new Vector2(-0.3f, -0.5f), new Vector2(0.2f, 0.06f), 0.06f),
             Capsule(p, new Vector2(0.2f, -0.5f), new Vector2(-0.3f, 0.06f), 0.06f));
-        return new IconPainter(IconPixels, "Fuel can icon")
-            .Outline(Body, Rim, RimColor)
-            .Outline(Spout, Rim, RimColor)
-            .Fill(Spout, Color.FromHex("#cfd6dd"), Color.FromHex("#8d9aa8"))
-            .Fill(Body, Color.FromHex("#ff7a5c"), Color.FromHex("#c8321f"))
-            .Fill(Cross, new Color(1f, 1f, 1f, 0.35f))
-            .ToSprite();
+        return Jerrycan("Fuel can icon").Fill(Cross, new Color(1f, 1f, 1f, 0.35f)).ToSprite();
     }
 
     static Sprite DrawRefuel()
+    {
+        // A drop: round below, drawn to a point above.
+        static float Drop(Vector2 p) => Union(
+            Circle(p, new Vector2(-0.05f, -0.3f), 0.2f),
+            Capsule(p, new Vector2(-0.05f, -0.22f), new Vector2(-0.05f, 0.08f), 0.035f + MathF.Max(0f, -0.45f * (p.Y + 0.02f))));
+        return Jerrycan("Refuel icon").Fill(Drop, Color.FromHex("#fff3b0"), Color.FromHex("#f6c945")).ToSprite();
+    }
+
+    /// <summary>A red jerrycan with its spout, for a mark to be laid on its side.</summary>
+    static IconPainter Jerrycan(string name)
     {
         static float Body(Vector2 p) => Subtract(
             Box(p, new Vector2(-0.05f, -0.12f), new Vector2(0.58f, 0.68f), 0.16f),
             Box(p, new Vector2(-0.2f, 0.36f), new Vector2(0.26f, 0.1f), 0.08f));
         static float Spout(Vector2 p) => Capsule(p, new Vector2(0.42f, 0.5f), new Vector2(0.72f, 0.82f), 0.1f);
-        // A drop: round below, drawn to a point above.
-        static float Drop(Vector2 p) => Union(
-            Circle(p, new Vector2(-0.05f, -0.3f), 0.2f),
-            Capsule(p, new Vector2(-0.05f, -0.22f), new Vector2(-0.05f, 0.08f), 0.035f + MathF.Max(0f, -0.45f * (p.Y + 0.02f))));
-        return new IconPainter(IconPixels, "Refuel icon")
+        return new IconPainter(IconPixels, name)
             .Outline(Body, Rim, RimColor)
             .Outline(Spout, Rim, RimColor)
             .Fill(Spout, Color.FromHex("#cfd6dd"), Color.FromHex("#8d9aa8"))
-            .Fill(Body, Color.FromHex("#ff7a5c"), Color.FromHex("#c8321f"))
-            .Fill(Drop, Color.FromHex("#fff3b0"), Color.FromHex("#f6c945"))
-            .ToSprite();
+            .Fill(Body, Color.FromHex("#ff7a5c"), Color.FromHex("#c8321f"));
     }
 
     static Sprite DrawPause() => new IconPainter(IconPixels, "Pause icon")

@@ -16,7 +16,7 @@ internal static class DropClearance
     // What a probe sees: everything solid but the player and what the player holds.
     const int ProbeMask = Layers.DefaultRaycastMask & ~(1 << Layers.FirsPerson) & ~(1 << PlayerLayerIndex);
 
-    // The walking player's own layer (its capsule); mirrored here so game code does not reach into content.
+    // The walking player's own layer (its capsule), as the game scene defines it; game code does not reach into content.
     const int PlayerLayerIndex = 10;
 
     // Left between the item and the surface it was pulled out of, in metres.
