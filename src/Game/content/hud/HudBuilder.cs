@@ -69,6 +69,8 @@ internal static partial class HudBuilder
     const float CoinTextSize = 38f;
     const float DayTextSize = 28f;
     const float TargetTextSize = 32f;
+    static readonly Color TargetShadow = new(0f, 0f, 0f, 0.9f);
+    static readonly Vector2 TargetShadowOffset = new(2.5f, -2.5f);
     const float PriceTextSize = 28f;
     const float ButtonTextSize = 26f;
     const float KeyTextSize = 20f;
@@ -212,12 +214,17 @@ internal static partial class HudBuilder
         hud.groupTarget.BlocksRaycasts = false;
         hud.txtNameTarget = Label("Target name", target.Transform, "", TargetTextSize, FontStyle.Bold, TextColor, TextAnchor.MiddleCenter);
         Place(hud.txtNameTarget.RectTransform, TopLeft, TopRight, TopCentre, Vector2.Zero, new Vector2(0f, 44f));
+        // It floats over the world itself, white lamps and pale floors included: a dark, firm shadow keeps it legible.
+        hud.txtNameTarget.ShadowColor = TargetShadow;
+        hud.txtNameTarget.ShadowOffset = TargetShadowOffset;
 
         // The price sits just right of the middle with the coin just left of it, so the pair reads as one.
         var coin = Icon("Target coin", target.Transform, HudIcons.Coin, TopCentre, new Vector2(-TargetCoinSize * 0.5f - 4f, -48f), TargetCoinSize);
         hud.coinImg = coin.GameObject;
         hud.txtPrice = Label("Target price", target.Transform, "", PriceTextSize, FontStyle.Bold, PriceColor, TextAnchor.MiddleLeft);
         Place(hud.txtPrice.RectTransform, TopCentre, TopCentre, new Vector2(0f, 1f), new Vector2(4f, -46f), new Vector2(200f, 36f));
+        hud.txtPrice.ShadowColor = TargetShadow;
+        hud.txtPrice.ShadowOffset = TargetShadowOffset;
     }
 
     /// <summary>
