@@ -24,8 +24,10 @@ internal static class DropClearance
 
     const int MaxPasses = 6;
 
-    // Nearest first; a probe looks past what the caller skips (a ghost that goes when the item drops).
-    static readonly RaycastHit[] Hits = new RaycastHit[8];
+    // Nearest first; a probe looks past what the caller skips (a ghost that goes when the item drops). One per
+    // thread, like the scenes and physics worlds it is used with.
+    [ThreadStatic]
+    static RaycastHit[]? hits;
 
     /// <summary>
     /// Moves <paramref name="item"/> so that no corner of its box (<paramref name="boxCenter"/>,
@@ -84,12 +86,13 @@ internal static class DropClearance
     {
         if (skip == null)
             return world.Raycast(eye, toPoint, out hit, distance, ProbeMask, QueryTriggerInteraction.Ignore);
-        var count = world.RaycastNonAlloc(eye, toPoint, Hits, distance, ProbeMask, QueryTriggerInteraction.Ignore);
+        var found = hits ??= new RaycastHit[8];
+        var count = world.RaycastNonAlloc(eye, toPoint, found, distance, ProbeMask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
-            if (!skip(Hits[i].Collider))
+            if (!skip(found[i].Collider))
             {
-                hit = Hits[i];
+                hit = found[i];
                 return true;
             }
         }
