@@ -33,7 +33,7 @@ internal static class GameSceneBuilder
     {
         GameLayers.Define();
         var shapes = new ShapeKit();
-        HomeAreaBuilder.Build(scene, shapes);
+        var home = HomeAreaBuilder.Build(scene, shapes);
         yield return 0.4f;
 
         var car = CarBuilder.Build(scene, HomeLayout.At(HomeLayout.CarOffset), HomeLayout.CarYawDegrees);
@@ -41,6 +41,7 @@ internal static class GameSceneBuilder
             car.Camera.cam.ClearColor = HomeAreaBuilder.SkyColor;
         var items = LooseItemsBuilder.Build(scene, out _);
         items.metalPipe = car.Manager.metalPipe;
+        items.ground = home.Terrain;
         yield return 0.6f;
 
         var player = BuildPlayer(scene, shapes);

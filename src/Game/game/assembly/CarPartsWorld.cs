@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Physics;
 using Platform.Scenes;
 
 namespace Velmora;
@@ -22,8 +23,14 @@ internal sealed class CarPartsWorld : Behaviour
     // A loose item further than this from where the scene put it goes back there on a load.
     const float MovedMetres = 0.05f;
 
+    // A loose item this far below the ground fell through a floor or wall; it goes back to its layout place.
+    const float FallenMetres = 2f;
+
     public CarItem?[] carItems = [];
     public GameObject[]? metalPipe;
+
+    /// <summary>The map's ground, which every loose item stays above; none in scenes without one.</summary>
+    public TerrainCollider? ground;
 
     // Where the scene put each item, taken on the first frame: a loaded or new layout puts loose items back there.
     Vector3[] layoutPositions = [];
@@ -128,6 +135,29 @@ internal sealed class CarPartsWorld : Behaviour
         ReturnLooseItems();
     }
 
+    /// <summary>
+    /// Brings back a loose item that fell through the ground: a big part dropped onto another can be pushed through
+    /// the garage floor, and one lost under the map would leave the car unfinishable.
+    /// </summary>
+    protected override void Update()
+    {
+        if (ground == null || !ground.Enabled)
+            return;
+        var terrain = ground.Transform;
+        var count = Math.Min(carItems.Length, layoutPositions.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var item = carItems[i];
+            if (item == null || !item.GameObject.ActiveInHierarchy || item.grabbing || item.rb is not { IsKinematic: false })
+                continue;
+            var position = item.Transform.Position;
+            var local = terrain.InverseTransformPoint(position);
+            var surface = terrain.TransformPoint(new Vector3(local.X, ground.SampleHeight(local.X, local.Z), local.Z)).Y;
+            if (position.Y < surface - FallenMetres)
+                ReturnToLayout(i);
+        }
+    }
+
     /// <summary>Every loose item that has left its place in the scene's layout goes back to it, at rest.</summary>
     void ReturnLooseItems()
     {
@@ -137,17 +167,25 @@ internal sealed class CarPartsWorld : Behaviour
             var item = carItems[i];
             if (item == null || !item.GameObject.ActiveSelf || item.grabbing)
                 continue;
-            var transform = item.Transform;
-            if (Vector3.DistanceSquared(transform.Position, layoutPositions[i]) <= MovedMetres * MovedMetres)
-                continue;
-            transform.Position = layoutPositions[i];
-            transform.Rotation = layoutRotations[i];
-            var body = item.rb;
-            if (body == null || body.IsKinematic)
-                continue;
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
+            if (Vector3.DistanceSquared(item.Transform.Position, layoutPositions[i]) > MovedMetres * MovedMetres)
+                ReturnToLayout(i);
         }
+    }
+
+    void ReturnToLayout(int index)
+    {
+        var item = carItems[index]!;
+        var transform = item.Transform;
+        transform.Position = layoutPositions[index];
+        transform.Rotation = layoutRotations[index];
+        var body = item.rb;
+        if (body == null || body.IsKinematic)
+            return;
+        // Through the body too, so the physics does not draw it back to where it fell.
+        body.Position = layoutPositions[index];
+        body.Rotation = layoutRotations[index];
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Writes every item's state, the stands, the flexible slots and the have-save mark; the caller flushes.</summary>

@@ -158,4 +158,26 @@ public sealed class CarPartsWorldTests
             Assert.Equal(expectReturned ? place : before, wheel.Transform.Position);
         }
     }
+
+    [Theory]
+    [InlineData(-5f, true)]
+    [InlineData(-1.5f, false)]
+    public void AnItemThatFellThroughTheGroundComesBackToItsPlace(float fallenTo, bool expectReturned)
+    {
+        using var scene = new CarryingScene();
+        // The map's ground, level with the top of the scene's floor.
+        var ground = scene.Create("Terrain");
+        ground.Transform.Position = new Vector3(-20f, 0f, -20f);
+        var terrain = ground.AddComponent<Platform.Physics.TerrainCollider>();
+        terrain.SetHeights([0f, 0f, 0f, 0f], 2, 2, 40f, 40f);
+        scene.Registry.ground = terrain;
+        var place = new Vector3(1f, 0.15f, 1f);
+        var wheel = scene.AddItem("Wheel", CarParts.wheelBackLeft, place);
+        scene.Prepare();
+
+        wheel.rb!.Position = new Vector3(3f, fallenTo, 3f);
+        scene.Step();
+
+        Assert.Equal(expectReturned, Vector3.Distance(place, wheel.Transform.Position) < 0.05f);
+    }
 }
