@@ -175,13 +175,14 @@ internal sealed class CarPartsWorld : Behaviour
     void ReturnToLayout(int index)
     {
         var item = carItems[index]!;
-        var transform = item.Transform;
-        transform.Position = layoutPositions[index];
-        transform.Rotation = layoutRotations[index];
         var body = item.rb;
         if (body == null || body.IsKinematic)
+        {
+            item.Transform.SetPositionAndRotation(layoutPositions[index], layoutRotations[index]);
             return;
-        // Through the body too, so the physics does not draw it back to where it fell.
+        }
+
+        // Through the body, which moves its object too, so the physics does not draw it back to where it fell.
         body.Position = layoutPositions[index];
         body.Rotation = layoutRotations[index];
         body.Velocity = Vector3.Zero;
