@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Velmora.Content.World;
+
+/// <summary>
+/// The whole map in one table: where the land ends, the named places, the road network and the scatter. World
+/// metres, x east, z north, y up. Builders read it; nothing writes it. The edge of the land is a natural barrier: a
+/// river with a fence along the west, steep wooded hills to the north, east and south.
+/// </summary>
+internal static class MapLayout
+{
+    /// <summary>South-west corner of the land (world x, z).</summary>
+    public static readonly Vector2 LandMin = new(-150f, -850f);
+
+    /// <summary>North-east corner of the land (world x, z).</summary>
+    public static readonly Vector2 LandMax = new(850f, 100f);
+
+    /// <summary>The scene object whose children stand at the places' points, for the jobs and for scripts.</summary>
+    public const string MissionPointsName = "MissionPoints";
+
+    public const string HomeName = "Home";
+    public const string GasName = "Gas";
+    public const string TownName = "Town";
+    public const string EastName = "East";
+    public const string SouthName = "South";
+
+    /// <summary>
+    /// The five places, each on a flat pad at its point's height. Home's pad is the yard of <see cref="HomeLayout"/>;
+    /// the gas station's forecourt lies north of the main road; the town's pad holds its main street (along
+    /// z = −368) and its square south of the street; the farm sits on a rise in the east; the depot at the south end.
+    /// </summary>
+    public static readonly MapPlace[] Places =
+    [
+        new(HomeName, new Vector3(470f, 12f, -160f),
+            new Vector2((HomeLayout.YardWest + HomeLayout.YardEast) * 0.5f, (HomeLayout.YardSouth + HomeLayout.YardNorth) * 0.5f),
+            new Vector2((HomeLayout.YardEast - HomeLayout.YardWest) * 0.5f, (HomeLayout.YardNorth - HomeLayout.YardSouth) * 0.5f),
+            HomeLayout.YardBlendMetres),
+        new(GasName, new Vector3(360f, 13.5f, -90f), new Vector2(0f, 2f), new Vector2(34f, 24f), 18f),
+        new(TownName, new Vector3(20f, 11f, -380f), new Vector2(15f, 5f), new Vector2(105f, 48f), 24f),
+        new(EastName, new Vector3(701f, 23f, -108f), new Vector2(4f, 6f), new Vector2(36f, 30f), 22f),
+        new(SouthName, new Vector3(74f, 10f, -732f), new Vector2(0f, -4f), new Vector2(42f, 30f), 22f),
+    ];
+
+    /// <summary>The place called <paramref name="name"/>.</summary>
+    public static MapPlace Place(string name)
+    {
+        for (var i = 0; i < Places.Length; i++)
+        {
+            if (Places[i].Name == name)
+                return Places[i];
+        }
+
+        throw new ArgumentException($"No place called '{name}'.", nameof(name));
+    }
+
+    /// <summary>
+    /// The roads: asphalt between the places, dirt tracks across the fields. The main road runs from the farm gate
+    /// in the east past home's drive (along z = −190, where the home road always was), past the gas station's
+    /// forecourt, down to the town's east end; the town street crosses the town; the south road leaves its west end
+    /// for the depot; the valley road joins the main road near the farm to the depot's east gate.
+    /// </summary>
+    public static readonly MapRoad[] Roads =
+    [
+        new("Main road", RoadKind.Asphalt, 3.5f,
+        [
+            new(684f, -120f), new(650f, -142f), new(600f, -172f), new(540f, -189f), new(470f, -190f), new(430f, -186f),
+            new(405f, -162f), new(388f, -128f), new(368f, -112f), new(345f, -110f), new(320f, -116f), new(288f, -136f),
+            new(230f, -190f), new(172f, -258f), new(136f, -326f), new(112f, -360f), new(98f, -368f),
+        ]),
+        new("Town street", RoadKind.Asphalt, 4f, [new(98f, -368f), new(40f, -368f), new(-20f, -368f), new(-78f, -368f)]),
+        new("South road", RoadKind.Asphalt, 3.5f,
+        [
+            new(-78f, -368f), new(-82f, -420f), new(-60f, -500f), new(-14f, -580f), new(40f, -650f), new(68f, -696f),
+            new(74f, -712f),
+        ]),
+        new("Valley road", RoadKind.Asphalt, 3.5f,
+        [
+            new(650f, -142f), new(676f, -220f), new(668f, -330f), new(606f, -448f), new(502f, -556f), new(384f, -636f),
+            new(252f, -700f), new(150f, -728f), new(112f, -732f),
+        ]),
+        new("Meadow track", RoadKind.Dirt, 2.2f,
+        [
+            new(540f, -189f), new(534f, -250f), new(556f, -330f), new(590f, -400f), new(606f, -448f),
+        ]),
+        new("Farm track", RoadKind.Dirt, 2.2f, [new(712f, -86f), new(722f, -30f), new(706f, 30f), new(660f, 60f)]),
+        new("River track", RoadKind.Dirt, 2.2f, [new(-78f, -368f), new(-96f, -300f), new(-92f, -200f), new(-60f, -110f), new(0f, -60f)]),
+    ];
+
+    /// <summary>
+    /// Scatter: a deep forest band round the whole edge, woods between the places, meadows with lone trees and
+    /// bushes, an orchard by the farm, rocks on the hills. Zones may overlap; nothing grows on a road or a pad.
+    /// </summary>
+    public static readonly ScatterZone[] Scatter =
+    [
+        new("North woods", ScatterKind.Forest, new(-150f, 30f), new(850f, 100f), 60f, 101),
+        new("East woods", ScatterKind.Forest, new(780f, -850f), new(850f, 100f), 60f, 102),
+        new("South woods", ScatterKind.Forest, new(-150f, -850f), new(850f, -785f), 60f, 103),
+        new("River woods", ScatterKind.Forest, new(-110f, -850f), new(-80f, 100f), 25f, 104),
+        new("Home meadows", ScatterKind.Meadow, new(380f, -300f), new(650f, -60f), 4f, 201),
+        new("Western meadows", ScatterKind.Meadow, new(-80f, -320f), new(380f, 30f), 5f, 202),
+        new("Southern meadows", ScatterKind.Meadow, new(-80f, -785f), new(780f, -420f), 5f, 203),
+        new("Middle wood", ScatterKind.Forest, new(240f, -560f), new(520f, -330f), 30f, 301),
+        new("Farm orchard", ScatterKind.Orchard, new(730f, -200f), new(775f, -150f), 30f, 401),
+        new("Hill rocks", ScatterKind.Rocks, new(-80f, -785f), new(780f, 30f), 0.8f, 501),
+    ];
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Velmora.Content.World;
+
+/// <summary>
+/// A named place of the map: its point (where jobs pick up and drop off, on the flat pad's ground), the flat pad the
+/// terrain is levelled to around it (half sizes along world x and z) and how far the pad blends into the land.
+/// </summary>
+internal sealed record MapPlace(string Name, Vector3 Point, Vector2 PadCentreOffset, Vector2 PadHalfSize, float PadBlendMetres)
+{
+    /// <summary>World (x, z) of the pad's centre.</summary>
+    public Vector2 PadCentre => new Vector2(Point.X, Point.Z) + PadCentreOffset;
+
+    public float PadHeight => Point.Y;
+}
