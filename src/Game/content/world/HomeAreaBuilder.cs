@@ -33,8 +33,11 @@ internal static class HomeAreaBuilder
         var fence = FenceBuilder.Build(scene, kit);
         var props = PropsBuilder.Build(scene, kit);
         BuildSun(scene);
+        var places = MapBuilder.BuildPlaces(scene, kit);
+        var scatter = MapBuilder.BuildScatter(scene, kit);
+        MapBuilder.BuildMissionPoints(scene);
 
-        GameObject[] scenery = [garage, house, fence, props, drive];
+        GameObject[] scenery = [garage, house, fence, props, drive, .. places, scatter];
         for (var i = 0; i < scenery.Length; i++)
             scenery[i].AddComponent<SceneryBatcher>();
         return new HomeArea(terrain, garage, house, scenery);
