@@ -1,3 +1,4 @@
+using Velmora.Content.World;
 using System.Text.Json;
 
 namespace Velmora.Hosting;
@@ -9,6 +10,9 @@ namespace Velmora.Hosting;
 internal static class GameStateReport
 {
     static readonly Action<Utf8JsonWriter> WriteDelegate = Write;
+
+    /// <summary>How near a place's point the player must be for the report to say they are there.</summary>
+    const float PlaceRadiusMetres = 60f;
 
     /// <summary>Adds the game's fields to the host's state block; a new run's message log starts empty.</summary>
     public static void Register(GameHost host)
@@ -42,8 +46,16 @@ internal static class GameStateReport
             writer.WriteNumber("slotsTotal", CountPresent(car.carParts));
         }
 
+        writer.WriteString("place", PlaceOf(controller));
         writer.WriteString("target", GUIController.Instance?.TargetText ?? "");
         WriteMessages(writer);
+    }
+
+    /// <summary>The named place the player is at (in the car: where the car is), or "" between places.</summary>
+    static string PlaceOf(GameController controller)
+    {
+        var body = controller.playerActive == PlayerActive.DRIVE && !controller.inMoto ? controller.carController?.GameObject : controller.controlsPlayer?.player;
+        return body == null ? "" : MapLayout.NearestPlace(body.Transform.Position, PlaceRadiusMetres);
     }
 
     /// <summary>Fitted: the slot's object is on and it is not showing as a ghost.</summary>

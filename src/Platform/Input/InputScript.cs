@@ -113,8 +113,18 @@ public sealed class InputScript
                 scriptEvent = new ScriptEvent(time, ScriptEventKind.Snapshot, "", 0f, 0f, lineNumber);
                 problem = "";
                 return true;
+            case "time":
+                if (arguments.Length != 1 || !TryParseNumber(arguments[0], out var hours) || hours < 0f || hours >= 24f)
+                {
+                    problem = "time needs an hour of the day, 0 or more and below 24";
+                    return false;
+                }
+
+                scriptEvent = new ScriptEvent(time, ScriptEventKind.Time, "", hours, 0f, lineNumber);
+                problem = "";
+                return true;
             default:
-                problem = "unknown event '" + words[1] + "' (press, release, tap, set, look, goto, click, snapshot)";
+                problem = "unknown event '" + words[1] + "' (press, release, tap, set, look, goto, click, snapshot, time)";
                 return false;
         }
     }

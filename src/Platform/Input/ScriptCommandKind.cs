@@ -10,4 +10,7 @@ public enum ScriptCommandKind
 
     /// <summary>Record the game's state for the run report.</summary>
     Snapshot,
+
+    /// <summary>Set the time of day to <see cref="ScriptCommand.Value"/> hours.</summary>
+    Time,
 }

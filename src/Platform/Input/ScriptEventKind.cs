@@ -10,4 +10,5 @@ internal enum ScriptEventKind
     Goto,
     Click,
     Snapshot,
+    Time,
 }

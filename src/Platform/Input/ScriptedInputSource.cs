@@ -126,6 +126,7 @@ public sealed class ScriptedInputSource : IInputSource
         {
             ScriptEventKind.Goto => ScriptCommandKind.Goto,
             ScriptEventKind.Click => ScriptCommandKind.Click,
+            ScriptEventKind.Time => ScriptCommandKind.Time,
             _ => ScriptCommandKind.Snapshot,
         };
         var handler = CommandHandler;
@@ -137,7 +138,7 @@ public sealed class ScriptedInputSource : IInputSource
 
         try
         {
-            handler(new ScriptCommand(kind, scriptEvent.Text, scriptEvent.Time, scriptEvent.LineNumber));
+            handler(new ScriptCommand(kind, scriptEvent.Text, scriptEvent.Time, scriptEvent.LineNumber, scriptEvent.X));
         }
         catch (Exception exception)
         {

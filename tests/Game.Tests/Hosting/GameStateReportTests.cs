@@ -36,6 +36,20 @@ public sealed class GameStateReportTests
     }
 
     [Fact]
+    public void ThePlaceIsWhereTheWalkingPlayerStands()
+    {
+        var controller = Create("Hub").AddComponent<GameController>();
+        controller.controlsPlayer = Create("Controls").AddComponent<ControlsPlayer>();
+        controller.controlsPlayer.player = Create("Player");
+        controller.controlsPlayer.player.Transform.Position = new System.Numerics.Vector3(372f, 13.5f, -95f);
+        host.Loop.RunFrame(0.02f);
+
+        using var state = JsonDocument.Parse(host.CaptureState());
+
+        Assert.Equal("Gas", state.RootElement.GetProperty("place").GetString());
+    }
+
+    [Fact]
     public void AHeadlessRunOfTheGameAllocatesNothingPerFrameAndReportsItsState()
     {
         using var folder = new TemporaryDirectory();

@@ -7,6 +7,8 @@ public sealed class InputScriptTests
 {
     [Theory]
     [InlineData("0 jump <Keyboard>/w", "Script line 1: unknown event 'jump'", "0 jump <Keyboard>/w")]
+    [InlineData("0 time 24", "Script line 1: time needs an hour of the day", "0 time 24")]
+    [InlineData("0 time dusk", "Script line 1: time needs an hour of the day", "0 time dusk")]
     [InlineData("# warm up\n\nsoon press <Keyboard>/w", "Script line 3: 'soon' is not a time", "soon press <Keyboard>/w")]
     [InlineData("-1 press <Keyboard>/w", "Script line 1: '-1' is not a time", "-1 press <Keyboard>/w")]
     [InlineData("0 press <Keyboard>/ww  # typo", "Script line 1: unknown control '<Keyboard>/ww'", "0 press <Keyboard>/ww  # typo")]
@@ -78,12 +80,13 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void GotoClickAndSnapshotGoToTheGameInOrder()
+    public void GotoClickSnapshotAndTimeGoToTheGameInOrder()
     {
         var rig = new InputRig("""
             0.0   goto     Garage door
             0.06  click    Continue
             0.06  snapshot
+            0.06  time     21.5
             """);
 
         rig.Step();
@@ -96,6 +99,7 @@ public sealed class InputScriptTests
                 new ScriptCommand(ScriptCommandKind.Goto, "Garage door", 0f, 1),
                 new ScriptCommand(ScriptCommandKind.Click, "Continue", 0.06f, 2),
                 new ScriptCommand(ScriptCommandKind.Snapshot, "", 0.06f, 3),
+                new ScriptCommand(ScriptCommandKind.Time, "", 0.06f, 4, 21.5f),
             ],
             rig.Commands);
     }

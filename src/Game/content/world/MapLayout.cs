@@ -53,6 +53,27 @@ internal static class MapLayout
         throw new ArgumentException($"No place called '{name}'.", nameof(name));
     }
 
+    /// <summary>The name of the place whose point lies nearest <paramref name="position"/> within <paramref name="withinMetres"/> (horizontally), else "".</summary>
+    public static string NearestPlace(Vector3 position, float withinMetres)
+    {
+        var nearest = "";
+        var best = withinMetres * withinMetres;
+        for (var i = 0; i < Places.Length; i++)
+        {
+            var point = Places[i].Point;
+            var dx = point.X - position.X;
+            var dz = point.Z - position.Z;
+            var distanceSquared = dx * dx + dz * dz;
+            if (distanceSquared <= best)
+            {
+                best = distanceSquared;
+                nearest = Places[i].Name;
+            }
+        }
+
+        return nearest;
+    }
+
     /// <summary>
     /// The roads: asphalt between the places, dirt tracks across the fields. The main road runs from the farm gate
     /// in the east past home's drive (along z = −190, where the home road always was), past the gas station's
