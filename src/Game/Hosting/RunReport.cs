@@ -47,6 +47,7 @@ internal static class RunReport
         // Seven digits show 1/60 as people write it; the float's full expansion is noise.
         json.WriteNumber("dt", Math.Round(statistics.FrameSeconds, 7));
         json.WriteNumber("warmupFrames", statistics.WarmupFrames);
+        json.WriteNumber("startMs", Math.Round(statistics.StartSeconds * 1000.0));
         json.WriteStartObject("simMs");
         json.WriteNumber("median", RoundMilliseconds(statistics.SimulationMedian));
         json.WriteNumber("p99", RoundMilliseconds(statistics.SimulationP99));

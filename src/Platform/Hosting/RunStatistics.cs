@@ -17,9 +17,17 @@ public sealed class RunStatistics
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Seconds from the start of the process to the end of the first frame recorded: how long a player waits for a
+    /// playable picture (runtime start, scene build and, in a window, the GPU upload included).
+    /// </summary>
+    public double StartSeconds { get; private set; }
+
     public void Record(double simulationMs, long bytes)
     {
         Frames++;
+        if (Frames == 1)
+            StartSeconds = ProcessAgeSeconds();
         if (Frames <= WarmupFrames)
             return;
         simulationMilliseconds.Add(simulationMs);
@@ -37,6 +45,12 @@ public sealed class RunStatistics
     public long AllocationMedian => (long)Percentile(allocatedBytes.ConvertAll(static b => (double)b), 0.5);
 
     public long AllocationMax => allocatedBytes.Count == 0 ? 0 : allocatedBytes.Max();
+
+    static double ProcessAgeSeconds()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
 
     static double Percentile(List<double> values, double fraction)
     {

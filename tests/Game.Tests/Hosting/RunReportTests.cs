@@ -6,7 +6,7 @@ namespace Velmora.Tests.Hosting;
 
 public sealed class RunReportTests
 {
-    static readonly string[] TopLevelFields = ["frames", "dt", "warmupFrames", "simMs", "allocBytesPerFrame", "exceptions", "state"];
+    static readonly string[] TopLevelFields = ["frames", "dt", "warmupFrames", "startMs", "simMs", "allocBytesPerFrame", "exceptions", "state"];
 
     [Fact]
     public void HeadlessRunWritesEveryFieldOfTheReport()
@@ -25,6 +25,7 @@ public sealed class RunReportTests
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
         Assert.Equal(0.0166667, root.GetProperty("dt").GetDouble());
         Assert.Equal(10, root.GetProperty("warmupFrames").GetInt32());
+        Assert.True(root.GetProperty("startMs").GetDouble() > 0, "the process had lived a while when its first frame ended");
         Assert.Equal(["median", "p99", "max"], Names(root.GetProperty("simMs")));
         Assert.Equal(["median", "max"], Names(root.GetProperty("allocBytesPerFrame")));
         Assert.True(root.GetProperty("simMs").GetProperty("median").GetDouble() >= 0);
