@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Checks the report of a scripted play: a sound report whose final state holds the expected values.
 
-A plain KEY is a field of the final state; a dotted one (allocBytesPerFrame.median) is a path from the report's top."""
+A plain KEY is a field of the final state; a dotted one (allocBytesPerFrame.median) is a path from the report's top,
+in which a number picks an item of a list (snapshots.0.place)."""
 import json
 import subprocess
 import sys
@@ -19,7 +20,12 @@ def main():
         path = key.split(".") if "." in key else ["state", key]
         actual = report
         for name in path:
-            actual = actual.get(name) if isinstance(actual, dict) else None
+            if isinstance(actual, dict):
+                actual = actual.get(name)
+            elif isinstance(actual, list) and name.isdigit() and int(name) < len(actual):
+                actual = actual[int(name)]
+            else:
+                actual = None
         if str(actual) != expected:
             print(f"play check failed: {'.'.join(path)} is {actual!r}, expected {expected}", file=sys.stderr)
             sys.exit(1)

@@ -20,6 +20,9 @@ internal sealed class ScriptPlayer
     readonly List<byte[]> snapshots = [];
     /// <summary>How far from the object's side the player is put, in metres.</summary>
     const float GotoDistanceMetres = 1.2f;
+
+    // A marker may float above or lie below the ground it marks by this much.
+    const float MarkerGroundSearchMetres = 20f;
     const float GroundProbeMetres = 3f;
     /// <summary>The closest the player stands to a loose object's side, in metres: beside it, not on it.</summary>
     const float NearestMetres = 0.4f;
@@ -103,6 +106,13 @@ internal sealed class ScriptPlayer
             return;
         }
 
+        playerLayerMask = 1 << player.GameObject.Layer;
+        if (IsMarker(target))
+        {
+            StandAt(player, target);
+            return;
+        }
+
         var bounds = BoundsOf(target);
         var eyeHeight = player.Camera?.LookRoot is { } lookRoot ? lookRoot.Position.Y - player.Transform.Position.Y : 0f;
         var away = player.Transform.Position - bounds.Center;
@@ -115,7 +125,6 @@ internal sealed class ScriptPlayer
         if (away.LengthSquared() < 1e-6f)
             away = -target.Transform.Forward with { Y = 0f };
         away = away.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(away);
-        playerLayerMask = 1 << player.GameObject.Layer;
         var blockers = Layers.Everything & ~playerLayerMask & ~(1 << Layers.FirsPerson);
         var feetHeight = player.Transform.Position.Y;
         var feet = Vector3.Zero;
@@ -147,6 +156,26 @@ internal sealed class ScriptPlayer
         var level = MathF.Sqrt(toCentre.X * toCentre.X + toCentre.Z * toCentre.Z);
         var pitch = MathF.Atan2(-toCentre.Y, MathF.Max(level, 0.01f)) * MathUtil.Rad2Deg;
         player.Camera.LookAngles = new Vector2(pitch, yaw);
+    }
+
+    /// <summary>An empty object marking a spot (a place's point): nothing drawn and nothing solid under it.</summary>
+    bool IsMarker(GameObject target)
+    {
+        target.GetComponentsInChildren(renderers);
+        return renderers.Count == 0 && target.GetComponentInChildren<Collider>() == null;
+    }
+
+    /// <summary>On the ground at a marker, looking level the way it faces: where a player arriving at the place would stand.</summary>
+    void StandAt(Fennick.Player player, GameObject marker)
+    {
+        var point = marker.Transform.Position;
+        var feet = point with { Y = GroundBelow(point, new Bounds(point, new Vector3(0f, MarkerGroundSearchMetres, 0f))) };
+        player.Transform.Position = feet;
+        var forward = marker.Transform.Forward with { Y = 0f };
+        var yaw = forward.LengthSquared() < 1e-6f ? 0f : MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        player.Transform.Rotation = QuaternionUtil.FromEuler(0f, yaw, 0f);
+        if (player.Camera != null)
+            player.Camera.LookAngles = new Vector2(0f, yaw);
     }
 
     /// <summary>
