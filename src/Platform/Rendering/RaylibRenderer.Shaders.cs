@@ -237,8 +237,8 @@ public sealed unsafe partial class RaylibRenderer
                 vec3 moonRight = normalize(cross(vec3(0.0, 1.0, 0.0), toMoon));
                 vec3 moonUp = cross(toMoon, moonRight);
                 vec2 onDisc = vec2(dot(direction, moonRight), dot(direction, moonUp)) * 64.0; // 1 at the rim
-                float seas = 0.2 * (1.0 - smoothstep(0.1, 0.45, length(onDisc - vec2(-0.25, 0.2))))
-                    + 0.14 * (1.0 - smoothstep(0.05, 0.3, length(onDisc - vec2(0.3, -0.25))));
+                float seas = 0.13 * (1.0 - smoothstep(0.15, 0.6, length(onDisc - vec2(-0.2, 0.15))))
+                    + 0.09 * (1.0 - smoothstep(0.1, 0.45, length(onDisc - vec2(0.35, -0.3))));
                 vec3 moon = vec3(0.9, 0.93, 1.0) * (0.92 - seas + 0.08 * sqrt(max(1.0 - dot(onDisc, onDisc), 0.0)));
                 sky = mix(sky, moon, disc * moonBrightness);
                 sky += vec3(0.35, 0.42, 0.6) * (moonBrightness * 0.18 * pow(max(facing, 0.0), 300.0));
