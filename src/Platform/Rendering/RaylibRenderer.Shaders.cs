@@ -44,7 +44,7 @@ public sealed unsafe partial class RaylibRenderer
 
     internal const string SurfaceFragmentShader = """
         #version 330
-        #define LOCAL_LIGHTS 4
+        #define LOCAL_LIGHTS 6          // Light.MaximumLocalLights
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -407,7 +407,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableShader();
     }
 
-    /// <summary>Up to four point and spot lights whose reach comes nearest the eye.</summary>
+    /// <summary>Up to <see cref="Light.MaximumLocalLights"/> point and spot lights whose reach comes nearest the eye.</summary>
     int ChooseLocalLights(Vector3 eye)
     {
         var lights = scene.LocalLights;
