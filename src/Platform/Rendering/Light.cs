@@ -9,7 +9,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    public const int MaximumLocalLights = 4;
+    // Six rather than four lights a town street at night; on the software rasteriser the two extra slots cost
+    // within the noise of a 75 ms night frame, while eight cost about a tenth more. The shader's LOCAL_LIGHTS matches.
+    public const int MaximumLocalLights = 6;
 
     public LightType Type { get; set; } = LightType.Directional;
 

@@ -44,7 +44,7 @@ public sealed unsafe partial class RaylibRenderer
 
     internal const string SurfaceFragmentShader = """
         #version 330
-        #define LOCAL_LIGHTS 4
+        #define LOCAL_LIGHTS 6          // Light.MaximumLocalLights
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -182,9 +182,34 @@ public sealed unsafe partial class RaylibRenderer
         uniform vec3 viewUp;            // to the top edge
         uniform vec3 horizonColor;      // on-screen colours from here on
         uniform vec3 zenithColor;
-        uniform vec3 sunDirection;
+        uniform vec3 sunDirection;      // the way sunlight travels
         uniform vec3 sunGlow;
+        uniform vec3 toMoon;
+        uniform float moonBrightness;
+        uniform float starVisibility;
+        uniform vec3 twilightColor;
         out vec4 finalColor;
+
+        float Hash(vec3 p)
+        {
+            p = fract(p * vec3(0.1031, 0.1030, 0.0973));
+            p += dot(p, p.yxz + 33.33);
+            return fract((p.x + p.y) * p.z);
+        }
+
+        // One star at most per cell of a grid round the eye, jittered inside it, sized about a pixel and a half.
+        float Stars(vec3 direction)
+        {
+            vec3 p = direction * 110.0;
+            vec3 cell = floor(p);
+            float pick = Hash(cell);
+            if (pick < 0.972)
+                return 0.0;
+            vec3 star = cell + 0.25 + 0.5 * vec3(Hash(cell + 11.0), Hash(cell + 23.0), Hash(cell + 37.0));
+            float glint = 1.0 - smoothstep(0.0, 0.24, length(p - star));
+            return glint * (0.35 + 0.65 * (pick - 0.972) / 0.028);
+        }
+
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
@@ -192,8 +217,35 @@ public sealed unsafe partial class RaylibRenderer
             vec3 sky = direction.y >= 0.0
                 ? mix(horizonColor, zenithColor, pow(direction.y, 0.55))
                 : horizonColor * (1.0 - 0.1 * min(-direction.y * 4.0, 1.0));
-            float toSun = max(dot(direction, -sunDirection), 0.0);
-            sky += sunGlow * (0.12 * pow(toSun, 6.0) + 0.3 * pow(toSun, 600.0) + smoothstep(0.99955, 0.99975, toSun));
+            vec3 toSun = -sunDirection;
+            if (dot(twilightColor, twilightColor) > 0.0)
+            {
+                // Dawn and dusk: a warm band low over the horizon, widest on the sun's side.
+                vec2 flatView = normalize(direction.xz + vec2(1e-5));
+                vec2 flatSun = normalize(toSun.xz + vec2(1e-5));
+                float side = dot(flatView, flatSun) * 0.5 + 0.5;
+                float band = 1.0 - smoothstep(0.0, 0.1 + 0.3 * side, abs(direction.y));
+                sky = mix(sky, twilightColor, band * (0.15 + 0.75 * side * side));
+            }
+
+            if (starVisibility > 0.0 && direction.y > 0.0)
+                sky += vec3(0.85, 0.9, 1.0) * (Stars(direction) * starVisibility * smoothstep(0.0, 0.2, direction.y));
+            if (moonBrightness > 0.0 && toMoon.y > -0.05)
+            {
+                float facing = dot(direction, toMoon);
+                float disc = smoothstep(0.99984, 0.99988, facing);
+                vec3 moonRight = normalize(cross(vec3(0.0, 1.0, 0.0), toMoon));
+                vec3 moonUp = cross(toMoon, moonRight);
+                vec2 onDisc = vec2(dot(direction, moonRight), dot(direction, moonUp)) * 64.0; // 1 at the rim
+                float seas = 0.13 * (1.0 - smoothstep(0.15, 0.6, length(onDisc - vec2(-0.2, 0.15))))
+                    + 0.09 * (1.0 - smoothstep(0.1, 0.45, length(onDisc - vec2(0.35, -0.3))));
+                vec3 moon = vec3(0.9, 0.93, 1.0) * (0.92 - seas + 0.08 * sqrt(max(1.0 - dot(onDisc, onDisc), 0.0)));
+                sky = mix(sky, moon, disc * moonBrightness);
+                sky += vec3(0.35, 0.42, 0.6) * (moonBrightness * 0.18 * pow(max(facing, 0.0), 300.0));
+            }
+
+            float sunFacing = max(dot(direction, toSun), 0.0);
+            sky += sunGlow * (0.12 * pow(sunFacing, 6.0) + 0.3 * pow(sunFacing, 600.0) + smoothstep(0.99955, 0.99975, sunFacing));
             finalColor = vec4(sky, 1.0);
         }
         """;
@@ -215,8 +267,10 @@ public sealed unsafe partial class RaylibRenderer
     int lightViewProjectionLocation, shadowNormalOffsetLocation, shadowBiasLocation;
     int skyScreenSizeLocation, skyForwardLocation, skyRightLocation, skyUpLocation;
     int skyHorizonLocation, skyZenithLocation, skySunDirectionLocation, skySunGlowLocation;
+    int skyMoonLocation, skyMoonBrightnessLocation, skyStarsLocation, skyTwilightLocation;
     Vector3 sunDirection;
     Vector3 sunGlow;
+    Vector3 skySunDirection;
     SurfaceValues lastSurface;
     bool lastReceivesShadows;
     bool isSurfaceSet;
@@ -260,6 +314,10 @@ public sealed unsafe partial class RaylibRenderer
         skyZenithLocation = GetShaderLocation(skyShader, "zenithColor");
         skySunDirectionLocation = GetShaderLocation(skyShader, "sunDirection");
         skySunGlowLocation = GetShaderLocation(skyShader, "sunGlow");
+        skyMoonLocation = GetShaderLocation(skyShader, "toMoon");
+        skyMoonBrightnessLocation = GetShaderLocation(skyShader, "moonBrightness");
+        skyStarsLocation = GetShaderLocation(skyShader, "starVisibility");
+        skyTwilightLocation = GetShaderLocation(skyShader, "twilightColor");
     }
 
     void UnloadShaders()
@@ -292,15 +350,31 @@ public sealed unsafe partial class RaylibRenderer
         SetUniform(fogStartLocation, fogStart);
         SetUniform(fogEndLocation, MathF.Max(FogEnd, fogStart + 0.01f));
         Rlgl.DisableShader();
-        sunGlow = new Vector3(light.Color.R, light.Color.G, light.Color.B) * MathF.Min(intensity, 1.5f);
+        var environment = scene.Environment;
+        if (environment != null)
+        {
+            // At night the scene's one sky light may be the moon: the sun's disc follows the sky, not the light.
+            skySunDirection = -environment.ToSun;
+            sunGlow = ToVector(environment.SunGlow);
+        }
+        else
+        {
+            skySunDirection = sunDirection;
+            sunGlow = ToVector(light.Color) * MathF.Min(intensity, 1.5f);
+        }
     }
+
+    /// <summary>The screen's clear colour: the sky's horizon when the scenes have an environment.</summary>
+    GameColor ClearColorOf(Camera camera) => scene.Environment?.HorizonColor ?? camera.ClearColor;
+
+    GameColor FogColorOf(Camera camera) => scene.Environment?.FogColor ?? camera.ClearColor;
 
     /// <summary>The eye, the fog colour and the local lights nearest the eye, for one camera.</summary>
     void SetCameraUniforms(Camera camera, Vector3 eye)
     {
         Rlgl.EnableShader(surfaceShader.Id);
         SetUniform(viewPositionLocation, eye);
-        SetUniform(fogColorLocation, ToLinear(camera.ClearColor));
+        SetUniform(fogColorLocation, ToLinear(FogColorOf(camera)));
         var count = ChooseLocalLights(eye);
         var positions = stackalloc Vector4[Light.MaximumLocalLights];
         var directions = stackalloc Vector4[Light.MaximumLocalLights];
@@ -333,7 +407,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableShader();
     }
 
-    /// <summary>Up to four point and spot lights whose reach comes nearest the eye.</summary>
+    /// <summary>Up to <see cref="Light.MaximumLocalLights"/> point and spot lights whose reach comes nearest the eye.</summary>
     int ChooseLocalLights(Vector3 eye)
     {
         var lights = scene.LocalLights;
@@ -416,23 +490,29 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Paints the sky where the opaque world left the screen empty: the clear colour at the horizon, deeper blue
-    /// above, a glow round the sun. Runs inside the 3D pass with the depth test on.
+    /// Paints the sky where the opaque world left the screen empty: the horizon colour (the environment's, or the
+    /// camera's clear colour), deeper blue above, a glow round the sun, and with an environment the moon, the stars
+    /// and the dawn and dusk band. Runs inside the 3D pass with the depth test on.
     /// </summary>
     void DrawSky(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
     {
         var rotation = camera.Transform.Rotation;
         var halfHeight = MathF.Tan(camera.EffectiveFieldOfView * Mathematics.MathUtil.Deg2Rad * 0.5f);
-        var horizonColor = camera.ClearColor;
-        var horizon = new Vector3(horizonColor.R, horizonColor.G, horizonColor.B);
+        var environment = scene.Environment;
+        var horizon = ToVector(ClearColorOf(camera));
+        var zenith = environment != null ? ToVector(environment.ZenithColor) : horizon * ZenithTint;
         SetShaderValue(skyShader, skyScreenSizeLocation, new Vector2(Screen.Width, Screen.Height), ShaderUniformDataType.Vec2);
         SetShaderValue(skyShader, skyForwardLocation, Vector3.Transform(Vector3.UnitZ, rotation), ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyRightLocation, Vector3.Transform(Vector3.UnitX, rotation) * (halfHeight * camera.Aspect), ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyUpLocation, Vector3.Transform(Vector3.UnitY, rotation) * halfHeight, ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyHorizonLocation, horizon, ShaderUniformDataType.Vec3);
-        SetShaderValue(skyShader, skyZenithLocation, horizon * ZenithTint, ShaderUniformDataType.Vec3);
-        SetShaderValue(skyShader, skySunDirectionLocation, sunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skyZenithLocation, zenith, ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skySunDirectionLocation, skySunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skySunGlowLocation, sunGlow, ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skyMoonLocation, environment?.ToMoon ?? -Vector3.UnitY, ShaderUniformDataType.Vec3);
+        SetShaderValue(skyShader, skyMoonBrightnessLocation, environment?.MoonBrightness ?? 0f, ShaderUniformDataType.Float);
+        SetShaderValue(skyShader, skyStarsLocation, environment?.StarVisibility ?? 0f, ShaderUniformDataType.Float);
+        SetShaderValue(skyShader, skyTwilightLocation, environment != null ? ToVector(environment.TwilightColor) : Vector3.Zero, ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity); // the quad is given in clip space
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -454,6 +534,8 @@ public sealed unsafe partial class RaylibRenderer
     static void SetUniform(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     static float ToLinear(float value) => MathF.Pow(MathF.Max(value, 0f), Gamma);
+
+    static Vector3 ToVector(GameColor color) => new(color.R, color.G, color.B);
 
     static Vector3 ToLinear(GameColor color) => new(ToLinear(color.R), ToLinear(color.G), ToLinear(color.B));
 }

@@ -108,7 +108,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         CulledMeshCount += drawList.CulledCount;
 
         if (isFirst)
-            ClearBackground(ToRaylib(camera.ClearColor));
+            ClearBackground(ToRaylib(ClearColorOf(camera)));
         else
             ClearDepth();
 

@@ -4,8 +4,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// What a frame draws, gathered in one walk of the scenes: live renderers with a mesh, static batches (refreshed,
-/// so members that changed draw on their own this very frame), cameras in rising depth, the sun and the local
-/// lights.
+/// so members that changed draw on their own this very frame), cameras in rising depth, the sun, the local
+/// lights and the sky's environment.
 /// </summary>
 internal sealed class RenderScene
 {
@@ -21,6 +21,9 @@ internal sealed class RenderScene
 
     public Light? Sun { get; private set; }
 
+    /// <summary>The first live environment, or null: then the first camera's clear colour is the sky.</summary>
+    public RenderEnvironment? Environment { get; private set; }
+
     public void Collect(SceneManager scenes)
     {
         scenes.FindComponents(components);
@@ -29,6 +32,7 @@ internal sealed class RenderScene
         Cameras.Clear();
         LocalLights.Clear();
         Sun = null;
+        Environment = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -47,6 +51,9 @@ internal sealed class RenderScene
                     break;
                 case Light light when light.IsActiveAndEnabled && light.Intensity > 0f && light.Range > 0f:
                     LocalLights.Add(light);
+                    break;
+                case RenderEnvironment environment when environment.IsActiveAndEnabled:
+                    Environment ??= environment;
                     break;
             }
         }

@@ -57,6 +57,7 @@ internal static class GarageBuilder
     static readonly Color ToolColor = Color.FromHex("#c23b2c");
     static readonly Color LampColor = Color.FromHex("#fff6d8");
     static readonly Color WindowColor = Color.FromHex("#a9d3ea");
+    static readonly Color WindowLitColor = Color.FromHex("#d9b77a");
     static readonly Color StainColor = Color.FromHex("#8c887f");
 
     public static GameObject Build(Scene scene, WorldKit kit, Vector3 position)
@@ -83,7 +84,7 @@ internal static class GarageBuilder
         BuildRoof(kit, root, roof, walls, trim, lamp);
         BuildWorkbench(kit, root, bench, steel, pegboard, tools);
         BuildShelves(kit, root, board, steel);
-        AddLamp(root);
+        AddLamp(root, lamp, window);
         return garage;
     }
 
@@ -202,7 +203,7 @@ internal static class GarageBuilder
     }
 
     /// <summary>A warm light under the roof so the workshop is readable on the shaded side.</summary>
-    static void AddLamp(Transform root)
+    static void AddLamp(Transform root, Material strip, Material window)
     {
         var holder = ShapeKit.Group("Garage light", root.GameObject.Scene, root, new Vector3(0f, FloorTop + WallHeight - 0.4f, 0f));
         var light = holder.AddComponent<Light>();
@@ -210,5 +211,8 @@ internal static class GarageBuilder
         light.Color = LampColor;
         light.Intensity = 1.2f;
         light.Range = 11f;
+        NightLamp.Add(light, null, strip.Emission).glowMaterial = strip;
+        var windowLit = holder.AddComponent<NightLamp>(); // the side window shows the lamp at night
+        (windowLit.glowMaterial, windowLit.glowColor, windowLit.dayGlowColor) = (window, WindowLitColor, window.Emission);
     }
 }

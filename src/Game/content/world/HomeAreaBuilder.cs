@@ -7,19 +7,12 @@ namespace Velmora.Content.World;
 
 /// <summary>
 /// The home area as the game scene gets it: the meadows and the road, the garage, the house, the fence round the
-/// yard, the props and trees, and a calm afternoon sun. Everything here stands still, so it is merged into few
+/// yard, the props and trees, and the sky with its time of day. Everything here stands still, so it is merged into few
 /// draw calls once built.
 /// </summary>
 internal static class HomeAreaBuilder
 {
-    // An afternoon sun low in the south-west: the garage's open front and the house's porch are in the light.
-    static readonly Vector3 SunDirection = new(0.5f, -0.58f, 0.64f);
-    static readonly Color SunColor = Color.FromHex("#ffe7c4");
-    const float SunIntensity = 1.15f;
-    static readonly Color SkyAmbient = Color.FromHex("#74839e");
-    static readonly Color GroundAmbient = Color.FromHex("#56603f");
-
-    /// <summary>The sky behind everything, and the colour the distance fades into.</summary>
+    /// <summary>The cameras' clear colour, for a view without the sky (the sky's environment takes over from it).</summary>
     public static readonly Color SkyColor = Color.FromHex("#a9d2ee");
 
     public static HomeArea Build(Scene scene, ShapeKit shapes)
@@ -32,7 +25,7 @@ internal static class HomeAreaBuilder
         var house = HomeHouseBuilder.Build(scene, kit, HomeLayout.At(HomeLayout.HouseOffset), HomeLayout.HouseYawDegrees);
         var fence = FenceBuilder.Build(scene, kit);
         var props = PropsBuilder.Build(scene, kit);
-        BuildSun(scene);
+        SkyBuilder.Build(scene);
         var places = MapBuilder.BuildPlaces(scene, kit);
         var scatter = MapBuilder.BuildScatter(scene, kit);
         MapBuilder.BuildMissionPoints(scene);
@@ -41,16 +34,5 @@ internal static class HomeAreaBuilder
         for (var i = 0; i < scenery.Length; i++)
             scenery[i].AddComponent<SceneryBatcher>();
         return new HomeArea(terrain, garage, house, scenery);
-    }
-
-    static void BuildSun(Scene scene)
-    {
-        var sun = new GameObject("Sun", scene);
-        sun.Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(SunDirection));
-        var light = sun.AddComponent<Light>();
-        light.Color = SunColor;
-        light.Intensity = SunIntensity;
-        light.Ambient = SkyAmbient;
-        light.GroundAmbient = GroundAmbient;
     }
 }

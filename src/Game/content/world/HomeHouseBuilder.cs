@@ -43,6 +43,7 @@ internal static class HomeHouseBuilder
     static readonly Color TrimColor = Color.FromHex("#f7f3ea");
     static readonly Color RoofColor = Color.FromHex("#9c4a3a");
     static readonly Color WindowColor = Color.FromHex("#9fd0e8");
+    static readonly Color WindowLitColor = Color.FromHex("#e8b46a"); // the room's lamp seen through the panes at night
     static readonly Color ShutterColor = Color.FromHex("#4f7a5a");
     static readonly Color ChimneyColor = Color.FromHex("#8a6f62");
     static readonly Color CouchColor = Color.FromHex("#5c7fa8");
@@ -71,7 +72,9 @@ internal static class HomeHouseBuilder
         BuildWindows(kit, root, window, shutter, trim);
         BuildRoof(kit, root, roof, siding, chimney, trim);
         BuildPorch(kit, root, deck, trim, roof);
-        BuildInterior(kit, root);
+        var houseLight = BuildInterior(kit, root);
+        var windowsLit = NightLamp.Add(houseLight, null, WindowLitColor);
+        (windowsLit.glowMaterial, windowsLit.dayGlowColor) = (window, window.Emission);
         return house;
     }
 
@@ -200,7 +203,8 @@ internal static class HomeHouseBuilder
             new Vector3(outerX * 2f + 0.3f, 0.1f, PorchDepth + 0.5f), new Vector3(-slope, 0f, 0f));
     }
 
-    static void BuildInterior(WorldKit kit, Transform root)
+    /// <summary>The room's furniture and its ceiling light, which it returns.</summary>
+    static Light BuildInterior(WorldKit kit, Transform root)
     {
         var couchFabric = kit.Paint("Couch fabric", CouchColor);
         var cushion = kit.Paint("Cushion", CushionColor);
@@ -229,5 +233,6 @@ internal static class HomeHouseBuilder
         light.Color = Color.FromHex("#ffe6b5");
         light.Intensity = 0.9f;
         light.Range = 8f;
+        return light;
     }
 }

@@ -138,13 +138,14 @@ internal static class PropsBuilder
         kit.Box("Lamp base", lamp.Transform, pole, new Vector3(0f, 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
         kit.Box("Lamp arm", lamp.Transform, pole, new Vector3(0f, 4.1f, 0.45f), new Vector3(0.08f, 0.08f, 0.9f));
         kit.Box("Lamp head", lamp.Transform, pole, new Vector3(0f, 4.05f, 0.9f), new Vector3(0.34f, 0.12f, 0.44f));
-        kit.Box("Lamp glass", lamp.Transform, glow, new Vector3(0f, 3.98f, 0.9f), new Vector3(0.28f, 0.03f, 0.36f));
+        var glass = kit.Box("Lamp glass", lamp.Transform, glow, new Vector3(0f, 3.98f, 0.9f), new Vector3(0.28f, 0.03f, 0.36f));
         var holder = ShapeKit.Group("Lamp light", parent.GameObject.Scene, lamp.Transform, new Vector3(0f, 3.8f, 0.9f));
         var light = holder.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = LampGlowColor;
-        light.Intensity = 0.5f;
-        light.Range = 9f;
+        light.Intensity = 4f; // lit only at night, when it has the yard to itself
+        light.Range = 14f;
+        NightLamp.Add(light, glass.GetComponent<MeshRenderer>(), LampGlowColor);
     }
 
     static void BuildBushes(WorldKit kit, Transform parent)

@@ -331,10 +331,12 @@ internal sealed partial class GameController : Behaviour
         GUIController.Instance?.HideDashboardCanvas();
         carManager?.InitParts();
         StartSens();
-        // Subscribing to the sky's new day comes with the sky, which the game does not have yet.
+        BindSkyDay();
         GUIController.Instance?.SetDay(gameDay);
         Invoke(InitLoad, LoadDelaySeconds);
     }
+
+    protected override void OnDestroy() => UnbindSkyDay();
 
     /// <summary>The aim of the present mode, then, while the game runs, vitals and the message queue.</summary>
     protected override void Update()

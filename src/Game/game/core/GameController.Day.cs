@@ -1,0 +1,46 @@
+using Platform.Sky;
+
+namespace Velmora;
+
+/// <summary>Days on top of the sky's clock: a day passes at each midnight it runs through; night is 18:00 to 6:00.</summary>
+internal sealed partial class GameController
+{
+    /// <summary>From this hour the evening counts as night …</summary>
+    public const float NightStartHour = 18f;
+
+    /// <summary>… until this hour of the morning.</summary>
+    public const float NightEndHour = 6f;
+
+    SkyTime? skyTime;
+
+    /// <summary>True from 18:00 to 6:00 by the sky's clock; never in a scene without a sky.</summary>
+    public bool IsNight()
+    {
+        if (skyTime == null || skyTime.IsDestroyed)
+            skyTime = SkyTime.Find(Manager);
+        if (skyTime == null)
+            return false;
+        var hour = skyTime.Timeline;
+        return hour < NightEndHour || hour >= NightStartHour;
+    }
+
+    /// <summary>Counts the days from the sky's midnights; a controller made before its sky counts none.</summary>
+    void BindSkyDay()
+    {
+        skyTime = SkyTime.Find(Manager);
+        if (skyTime != null)
+            skyTime.NewDay += OnNewDay;
+    }
+
+    void UnbindSkyDay()
+    {
+        if (skyTime != null)
+            skyTime.NewDay -= OnNewDay;
+    }
+
+    void OnNewDay()
+    {
+        gameDay += 1;
+        GUIController.Instance?.SetDay(gameDay);
+    }
+}
