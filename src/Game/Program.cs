@@ -52,6 +52,8 @@ internal static class Program
 
         SavedGameStart.Apply(store, options.Continue);
         SceneCatalog.Register(host.Scenes);
+        if (options.StartHour is { } hour)
+            host.StartScenesAt(hour, scene => errors.WriteLine($"velmora: the scene '{scene}' has no clock; --time does nothing there"));
         host.Scenes.LoadScene(options.SceneName);
 
         RunStatistics? statistics = options.Headless

@@ -17,6 +17,7 @@ internal static class CommandLine
           --continue          continue the saved game
           --script FILE       play scripted input from FILE
           --seed N            seed the shared random source with the integer N
+          --time HOURS        start the clock at this hour of the day (0 to below 24, e.g. 21.5)
           --help              show this help and quit
 
         """;
@@ -62,6 +63,13 @@ internal static class CommandLine
                     if (!TryTakeInt(args, ref i, out var seed, out problem))
                         return false;
                     options = options with { Seed = seed };
+                    break;
+                case "--time":
+                    if (!TryTakeValue(args, ref i, out var hoursText, out problem))
+                        return false;
+                    if (!float.TryParse(hoursText, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || !(hours >= 0f && hours < 24f))
+                        return Fail($"--time needs an hour of the day, 0 or more and below 24, got '{hoursText}'", out problem);
+                    options = options with { StartHour = hours };
                     break;
                 case "--report":
                     if (!TryTakeValue(args, ref i, out var report, out problem))

@@ -4,6 +4,7 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Scenes;
+using Platform.Sky;
 using Platform.Storage;
 using Platform.Tweening;
 
@@ -95,6 +96,32 @@ internal sealed class GameHost : IDisposable
         writer.WriteNumberValue(Math.Round(position.Z, 3));
         writer.WriteEndArray();
         writer.WriteNumber("playerYaw", Math.Round(player.Transform.EulerAngles.Y, 2));
+    }
+
+    /// <summary>
+    /// Starts the clock of each scene loaded from now on at <paramref name="hour"/> instead of its own morning;
+    /// <paramref name="noClock"/> hears of a scene that has no clock.
+    /// </summary>
+    public void StartScenesAt(float hour, Action<string> noClock)
+    {
+        ArgumentNullException.ThrowIfNull(noClock);
+        Scenes.SceneActivated += scene =>
+        {
+            if (!TrySetTimeOfDay(hour))
+                noClock(scene.Name);
+        };
+    }
+
+    /// <summary>Moves the scene's clock to <paramref name="hour"/> and lights the world for it at once; false when the scene has no sky.</summary>
+    public bool TrySetTimeOfDay(float hour)
+    {
+        // Before its first frame the clock is not awake yet: look for it in the scene itself.
+        var sky = SkyTime.Find(Scenes) ?? Scenes.FindComponent<SkyTime>();
+        if (sky == null)
+            return false;
+        sky.Timeline = hour;
+        sky.Apply();
+        return true;
     }
 
     /// <summary>The state block as it stands now, as one JSON object.</summary>

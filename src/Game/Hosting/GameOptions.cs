@@ -31,6 +31,9 @@ public sealed record GameOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The hour of the day the game scene's clock starts at, instead of its own morning.</summary>
+    public float? StartHour { get; init; }
+
     /// <summary>Frames to run; 0 means until the window is closed.</summary>
     public int FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : 0);
 

@@ -1,3 +1,4 @@
+using Platform.Sky;
 using Velmora.Content.World;
 using System.Text.Json;
 
@@ -40,6 +41,8 @@ internal static class GameStateReport
         }
 
         writer.WriteNumber("day", controller.gameDay);
+        if (SkyTime.Find() is { } sky)
+            writer.WriteNumber("timeOfDay", Math.Round(sky.Timeline, 3));
         if (controller.carManager is { } car)
         {
             writer.WriteNumber("slotsFitted", CountFitted(car.carParts));

@@ -266,6 +266,10 @@ internal sealed class ScriptPlayer
             case ScriptCommandKind.Click:
                 Click(command);
                 break;
+            case ScriptCommandKind.Time:
+                if (!host.TrySetTimeOfDay(command.Value))
+                    Log.Warning($"Script line {command.LineNumber}: 'time' needs a scene with a clock.");
+                break;
             case ScriptCommandKind.Goto:
                 Goto(command);
                 break;

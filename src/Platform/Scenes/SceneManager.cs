@@ -72,6 +72,9 @@ public sealed class SceneManager
     public bool HasScene(string name) => builders.ContainsKey(name);
 
     /// <summary>Replaces the active scene with a fresh build of <paramref name="name"/> at the start of the next frame.</summary>
+    /// <summary>Raised when a loaded scene has become the active one, before any of its behaviours' first frame.</summary>
+    public event Action<Scene>? SceneActivated;
+
     public void LoadScene(string name)
     {
         RequireBuilder(name);
@@ -271,5 +274,6 @@ public sealed class SceneManager
         ActiveScene.DestroyAll();
         ActiveScene = next;
         next.Activate();
+        SceneActivated?.Invoke(next);
     }
 }

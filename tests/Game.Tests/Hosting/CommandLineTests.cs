@@ -13,6 +13,8 @@ public sealed class CommandLineTests
         { "--data-dir /tmp/v --scene menu --continue", new GameOptions { DataDirectory = "/tmp/v", SceneName = "menu", Continue = true } },
         { "--script play.txt --seed -7", new GameOptions { ScriptPath = "play.txt", Seed = -7 } },
         { "--frames 10 --frames 20", new GameOptions { Frames = 20 } },
+        { "--time 21.5", new GameOptions { StartHour = 21.5f } },
+        { "--time 0", new GameOptions { StartHour = 0f } },
         { "--headless --help", new GameOptions { ShowHelp = true } },
         { "--bogus -h", new GameOptions { ShowHelp = true } },
     };
@@ -34,6 +36,10 @@ public sealed class CommandLineTests
     [InlineData("--report --headless", "--report needs a value")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--time 24", "--time needs an hour of the day")]
+    [InlineData("--time -1", "--time needs an hour of the day")]
+    [InlineData("--time NaN", "--time needs an hour of the day")]
+    [InlineData("--time dusk", "--time needs an hour of the day")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("report.json", "unknown option 'report.json'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]

@@ -89,6 +89,40 @@ public sealed class ScriptPlayerTests
         Assert.True((toCrate - look.Forward * along).Length() < 0.05f, $"the view passes {(toCrate - look.Forward * along).Length():0.00} m from the crate's middle");
     }
 
+    [Fact]
+    public void ATimeLineMovesTheClockAndTheRunningClockCountsTheNextMidnightOnce()
+    {
+        using var folder = new TemporaryDirectory();
+        var scriptPath = folder.Combine("time.txt");
+        File.WriteAllText(scriptPath, "0.3 time 23.99\n0.4 snapshot\n");
+        using var host = SceneHost.Start(SceneCatalog.Game);
+        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out var player, out var problem), problem);
+
+        // Two seconds of play run the clock 2/60 of an hour past the line's 23.99: over midnight once.
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 150);
+
+        using var snapshot = JsonDocument.Parse(player!.Snapshots[0]);
+        Assert.Equal(23.99, snapshot.RootElement.GetProperty("timeOfDay").GetDouble(), 0.01);
+        Assert.Equal(1, snapshot.RootElement.GetProperty("day").GetInt32());
+        using var state = JsonDocument.Parse(host.CaptureState());
+        Assert.InRange(state.RootElement.GetProperty("timeOfDay").GetDouble(), 0.0, 0.05);
+        Assert.Equal(2, state.RootElement.GetProperty("day").GetInt32());
+    }
+
+    [Fact]
+    public void AStartHourAppliesBeforeTheFirstFrameIsDrawn()
+    {
+        using var host = new GameHost(KeyValueStore.InMemory());
+        SceneCatalog.Register(host.Scenes);
+        host.StartScenesAt(21.5f, _ => Assert.Fail("the game scene has a clock"));
+        host.Scenes.LoadScene(SceneCatalog.Game);
+
+        host.Loop.RunFrame(1f / 60f);
+
+        Assert.Equal(21.5f, Platform.Sky.SkyTime.Find(host.Scenes)!.Timeline, 0.01f);
+        Assert.True(host.Scenes.FindComponent<GameController>()!.IsNight());
+    }
+
     [Theory]
     [InlineData("0.5 jump <Keyboard>/space\n", "line 1")]
     [InlineData("0.0 press <Keyboard>/w\nsoon press <Keyboard>/a\n", "line 2")]
