@@ -74,6 +74,13 @@ internal static class HouseBuilder
             Door(mesh, spec, spec.DoorAlong);
         }
 
+        if (spec.Sign is { } sign)
+        {
+            var doorTop = spec.WideDoorWidth > 0f ? MathF.Min(3.1f, spec.StoreyHeight + 0.2f) : PlinthHeight + DoorHeight + 0.5f;
+            var width = MathF.Min(spec.Width - 1f, MathF.Max(SignBuilder.TextWidth(sign, 0.4f) + 0.8f, 2.5f));
+            SignBuilder.Board(mesh, new Vector3(spec.DoorAlong, doorTop + 0.45f, -0.06f), new Vector3(width, 0.6f, 0.08f), WorldPalette.SignCream, WorldPalette.DarkTrim, WorldPalette.DarkTrim, sign);
+        }
+
         for (var storey = 0; storey < spec.Storeys; storey++)
         {
             if (storey == 0 && spec.Shops.Length > 0)

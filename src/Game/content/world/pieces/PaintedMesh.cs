@@ -78,6 +78,26 @@ internal sealed class PaintedMesh
         Quad(baseCentre, rotation, left + front, left + back, right + back, right + front, -Vector3.UnitY, color);
     }
 
+    /// <summary>A four-sided pyramid standing on <paramref name="baseCentre"/>: a tower's spire, a post's cap.</summary>
+    public void Pyramid(Vector3 baseCentre, Vector3 size, Color color)
+    {
+        var hx = size.X * 0.5f;
+        var hz = size.Z * 0.5f;
+        var apex = new Vector3(0f, size.Y, 0f);
+        ReadOnlySpan<Vector3> corners = [new(-hx, 0f, -hz), new(hx, 0f, -hz), new(hx, 0f, hz), new(-hx, 0f, hz)];
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 4];
+            var outward = Vector3.Normalize(Vector3.Cross(b - a, apex - a));
+            if (Vector3.Dot(outward, a + b) < 0f)
+                outward = -outward;
+            Triangle(baseCentre, Quaternion.Identity, a, b, apex, outward, color);
+        }
+
+        Quad(baseCentre, Quaternion.Identity, corners[0], corners[1], corners[2], corners[3], -Vector3.UnitY, color);
+    }
+
     /// <summary>An upright post of <paramref name="sides"/> flat faces, centred on <paramref name="centre"/>, or lying along x or z.</summary>
     public void Cylinder(Vector3 centre, float diameter, float length, Color color, int sides = 10, Vector3 eulerDegrees = default)
     {
