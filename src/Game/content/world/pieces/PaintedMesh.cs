@@ -78,6 +78,45 @@ internal sealed class PaintedMesh
         Quad(baseCentre, rotation, left + front, left + back, right + back, right + front, -Vector3.UnitY, color);
     }
 
+    /// <summary>
+    /// A convex outline in the x–y plane (listed round its edge) pushed <paramref name="length"/> along z, centred on
+    /// <paramref name="centre"/>: a barn's gambrel end, a lean-to's side.
+    /// </summary>
+    public void Extrude(Vector3 centre, ReadOnlySpan<Vector2> outline, float length, Color color, float yawDegrees = 0f)
+    {
+        var rotation = QuaternionUtil.FromEuler(0f, yawDegrees, 0f);
+        var hz = length * 0.5f;
+        var middle = Vector2.Zero;
+        foreach (var point in outline)
+            middle += point / outline.Length;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            var edge = b - a;
+            var outward = new Vector3(edge.Y, -edge.X, 0f);
+            if (Vector2.Dot(new Vector2(outward.X, outward.Y), a - middle) < 0f)
+                outward = -outward;
+            outward = Vector3.Normalize(outward);
+            Quad(centre, rotation, new(a, -hz), new(b, -hz), new(b, hz), new(a, hz), outward, color);
+            if (i > 0 && i < outline.Length - 1)
+            {
+                Triangle(centre, rotation, new(outline[0], -hz), new(a, -hz), new(b, -hz), -Vector3.UnitZ, color);
+                Triangle(centre, rotation, new(outline[0], hz), new(a, hz), new(b, hz), Vector3.UnitZ, color);
+            }
+        }
+    }
+
+    /// <summary>A box spanning from <paramref name="from"/> to <paramref name="to"/> (a rail, a beam), <paramref name="section"/> across.</summary>
+    public void Beam(Vector3 from, Vector3 to, Vector2 section, Color color)
+    {
+        var d = to - from;
+        var level = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Atan2(d.Y, level) * 180f / MathF.PI;
+        Box((from + to) * 0.5f, new Vector3(section.X, section.Y, d.Length()), color, new Vector3(pitch, yaw, 0f));
+    }
+
     /// <summary>A four-sided pyramid standing on <paramref name="baseCentre"/>: a tower's spire, a post's cap.</summary>
     public void Pyramid(Vector3 baseCentre, Vector3 size, Color color)
     {
