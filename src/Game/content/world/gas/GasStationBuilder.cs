@@ -244,7 +244,6 @@ internal static class GasStationBuilder
             (west - wall, west + 0.4f, false), (west + 0.4f, 0.7f, true), (0.7f, GasLayout.DoorWest, false),
             (GasLayout.DoorEast, 3.3f, false), (3.3f, east - 0.4f, true), (east - 0.4f, east + wall, false),
         ];
-        var window = kit.Paint("Shop window glass", new Color(0.72f, 0.84f, 0.9f, 0.35f));
         foreach (var (from, to, glass) in bays)
         {
             var x = (from + to) * 0.5f;
@@ -258,7 +257,7 @@ internal static class GasStationBuilder
 
             mesh.Box(new Vector3(x, (floor + glassBottom) * 0.5f, frontZ), new Vector3(width, glassBottom - floor, wall), Palette.FuelGreen);
             mesh.Box(new Vector3(x, (glassTop + floor + height) * 0.5f, frontZ), new Vector3(width, floor + height - glassTop, wall), ShopWall);
-            ShapeKit.Part("Shop window", shop, kit.Shapes.Cube, window, new Vector3(x, (glassBottom + glassTop) * 0.5f, frontZ), new Vector3(width, glassTop - glassBottom, 0.03f));
+            mesh.Box(new Vector3(x, (glassBottom + glassTop) * 0.5f, frontZ), new Vector3(width, glassTop - glassBottom, 0.03f), Palette.ShopGlass);
             for (var m = 0; m <= 3; m++)
                 mesh.Box(new Vector3(from + width * m / 3f, (glassBottom + glassTop) * 0.5f, frontZ), new Vector3(0.08f, glassTop - glassBottom, 0.1f), Palette.DarkSteel);
             mesh.Box(new Vector3(x, glassTop, frontZ), new Vector3(width, 0.08f, 0.1f), Palette.DarkSteel);
@@ -353,7 +352,13 @@ internal static class GasStationBuilder
             }
         }
 
-        mesh.Solid("Shelf", parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, "Wood");
+        // Solid where it is drawn: the end panels, the back and each board, so food can stand on the boards.
+        for (var end = -1; end <= 1; end += 2)
+            mesh.Solid("Shelf end", parent, foot + new Vector3(0f, size.Y * 0.5f, end * (size.Z * 0.5f - 0.02f)), new Vector3(size.X, size.Y, 0.04f));
+        mesh.Solid("Shelf back", parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(0.04f, size.Y, size.Z));
+        foreach (var level in GasLayout.ShelfLevels)
+            mesh.Solid("Shelf board", parent, foot + new Vector3(0f, level - 0.04f, 0f), new Vector3(size.X, 0.08f, size.Z - 0.08f), "Wood");
+        mesh.Solid("Shelf base", parent, foot + new Vector3(0f, 0.04f, 0f), new Vector3(size.X, 0.08f, size.Z));
     }
 
     /// <summary>The price sign on its pole by the road, with the station's name on top.</summary>

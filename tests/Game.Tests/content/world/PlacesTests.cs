@@ -1,0 +1,75 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scenes;
+using Velmora.Content.World;
+
+namespace Velmora.Tests.Content.World;
+
+/// <summary>The four places beyond home: each on its pad at its point, with a clear loading area a car can turn on.</summary>
+public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFixture>
+{
+    // A car needs room to pull onto the point and turn: nothing solid this close, between ankle and roof height.
+    const float ClearRadius = 8f;
+    const float ClearFrom = 0.3f;
+    const float ClearTo = 3f;
+
+    // The place's own hard ground reaches at least this far round the point in every direction.
+    const float HardRadius = 7.5f;
+
+    public static TheoryData<string, string> Places => new()
+    {
+        { MapLayout.GasName, "Gas station" },
+        { MapLayout.TownName, "Town" },
+        { MapLayout.EastName, "Farm" },
+        { MapLayout.SouthName, "Depot" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void ThePlaceStandsAtItsPointOnHardGroundLevelWithThePad(string placeName, string rootName)
+    {
+        var place = MapLayout.Place(placeName);
+        var root = map.Host.Scenes.Find(rootName);
+
+        Assert.NotNull(root);
+        Assert.Equal(place.Point, root.Transform.Position);
+        for (var ring = 0f; ring <= HardRadius; ring += 2.5f)
+        {
+            for (var angle = 0; angle < 360; angle += 30)
+            {
+                var offset = new Vector3(MathF.Cos(angle * MathF.PI / 180f), 0f, MathF.Sin(angle * MathF.PI / 180f)) * ring;
+                var above = place.Point + offset + new Vector3(0f, 10f, 0f);
+
+                Assert.True(map.Host.Loop.Physics!.Raycast(above, -Vector3.UnitY, out var hit, 20f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore), $"{offset}");
+
+                Assert.Contains(hit.GameObject.Tag, (string[])["Asphalt", "Dirt"]);
+                Assert.InRange(hit.Point.Y - place.PadHeight, 0f, 0.1f);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void NothingSolidStandsInTheLoadingAreaRoundThePoint(string placeName, string rootName)
+    {
+        var place = MapLayout.Place(placeName);
+        var world = map.Host.Loop.Physics!;
+        var blocking = new List<string>();
+        for (var x = -ClearRadius; x <= ClearRadius; x += 1f)
+        {
+            for (var z = -ClearRadius; z <= ClearRadius; z += 1f)
+            {
+                if (x * x + z * z > ClearRadius * ClearRadius)
+                    continue;
+                // Two stacked probes fill the height between ankle and roof.
+                for (var y = ClearFrom + 0.6f; y < ClearTo; y += 1.2f)
+                {
+                    foreach (var collider in world.OverlapSphere(place.Point + new Vector3(x, y, z), 0.6f, Layers.Everything, QueryTriggerInteraction.Ignore))
+                        blocking.Add($"{collider.GameObject.Name} at ({x}, {z})");
+                }
+            }
+        }
+
+        Assert.True(blocking.Count == 0, rootName + ": " + string.Join(", ", blocking.Distinct().Take(8)));
+    }
+}
