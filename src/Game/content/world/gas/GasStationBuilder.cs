@@ -285,7 +285,41 @@ internal static class GasStationBuilder
         mesh.Box(new Vector3(midX, roofY - 0.04f, midZ), new Vector3(east - west, 0.08f, back - front), CanopyWhite);
         mesh.Solid("Shop roof", shop, new Vector3(midX, roofY + 0.3f, midZ), new Vector3(outerWidth, 0.6f, back - front + wall * 2f));
 
+        BuildShopOutside(mesh, shop);
         BuildShopInterior(kit, mesh, shop);
+    }
+
+    /// <summary>What the shop shows the road from behind and the sides: a back door, small windows, a cooling unit on the roof, downpipes.</summary>
+    static void BuildShopOutside(PaintedMesh mesh, Transform shop)
+    {
+        const float floor = GasLayout.ShopFloorTop;
+        var backZ = GasLayout.ShopBack + GasLayout.ShopWall;
+        var previous = mesh.SetFrame(new Vector3(0f, 0f, backZ), 180f);
+        mesh.Box(new Vector3(4f, floor + 1.05f, -0.02f), new Vector3(1f, 2.1f, 0.06f), Palette.DarkSteel);
+        mesh.Box(new Vector3(4f, floor + 2.2f, -0.03f), new Vector3(1.2f, 0.1f, 0.08f), Palette.FuelGreen);
+        mesh.Block(new Vector3(4f, 0f, -0.6f), new Vector3(1.6f, floor, 1.2f), Palette.Kerb);
+        var bars = new HouseSpec(1f, 1f, 1, ShopWall, Palette.RoofSlate) { Trim = Palette.DarkSteel };
+        HouseBuilder.Window(mesh, bars, -4f, floor + 1.3f);
+        HouseBuilder.Window(mesh, bars, 0.5f, floor + 1.3f);
+        mesh.Box(new Vector3(GasLayout.ShopWest - 0.1f + 0.3f, (floor + GasLayout.ShopHeight) * 0.5f, -0.08f), new Vector3(0.1f, GasLayout.ShopHeight, 0.1f), Palette.Gutter);
+        mesh.RestoreFrame(previous);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side < 0 ? GasLayout.ShopWest - GasLayout.ShopWall : GasLayout.ShopEast + GasLayout.ShopWall;
+            previous = mesh.SetFrame(new Vector3(x, 0f, (GasLayout.ShopFront + GasLayout.ShopBack) * 0.5f), side * -90f);
+            HouseBuilder.Window(mesh, bars, 0f, floor + 1.3f);
+            mesh.RestoreFrame(previous);
+        }
+
+        var roof = floor + GasLayout.ShopHeight + 0.3f;
+        mesh.Block(new Vector3(-3f, roof, 19f), new Vector3(1.6f, 0.9f, 1.1f), Palette.Galvanised);
+        mesh.Cylinder(new Vector3(-3f, roof + 0.92f, 19f), 0.9f, 0.05f, Palette.DarkSteel, 10);
+        mesh.Block(new Vector3(2.5f, roof, 20f), new Vector3(0.9f, 0.5f, 0.7f), Palette.Galvanised);
+
+        // A newspaper rack and an ice chest either side of the door.
+        mesh.Block(new Vector3(0.4f, floor, 12.5f), new Vector3(0.9f, 1f, 0.5f), Palette.AwningBlue);
+        mesh.Box(new Vector3(0.4f, floor + 0.9f, 12.24f), new Vector3(0.8f, 0.15f, 0.02f), Palette.SignCream);
+        mesh.Solid("Ice chest", shop, new Vector3(0.4f, floor + 0.5f, 12.5f), new Vector3(0.9f, 1f, 0.5f));
     }
 
     static void Wall(PaintedMesh mesh, Transform parent, Vector3 centre, Vector3 size)
