@@ -35,7 +35,7 @@ internal static class GasStationBuilder
         BuildCanopy(kit, mesh, root.Transform);
         for (var i = 0; i < GasLayout.Pumps.Length; i++)
             BuildPump(mesh, root.Transform, GasLayout.Pumps[i]);
-        BuildShop(kit, mesh, root.Transform);
+        BuildShop(kit, root.Transform);
         BuildSigns(kit, mesh, root.Transform);
         BuildExtras(mesh, root.Transform);
         mesh.Build("Gas station scenery", root.Transform, painted);
@@ -210,9 +210,10 @@ internal static class GasStationBuilder
     }
 
     /// <summary>The shop: walls with a real door opening and two big windows, a flat roof, the counter and the shelves inside.</summary>
-    static void BuildShop(WorldKit kit, PaintedMesh mesh, Transform root)
+    static void BuildShop(WorldKit kit, Transform root)
     {
         var shop = ShapeKit.Group("Shop", root.GameObject.Scene, root, Vector3.Zero).Transform;
+        var mesh = new PaintedMesh();
         const float west = GasLayout.ShopWest;
         const float east = GasLayout.ShopEast;
         const float front = GasLayout.ShopFront;
@@ -287,6 +288,7 @@ internal static class GasStationBuilder
 
         BuildShopOutside(mesh, shop);
         BuildShopInterior(kit, mesh, shop);
+        mesh.Build("Shop walls", shop, Palette.Painted(kit));
     }
 
     /// <summary>What the shop shows the road from behind and the sides: a back door, small windows, a cooling unit on the roof, downpipes.</summary>
