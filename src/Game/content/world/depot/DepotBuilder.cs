@@ -101,6 +101,19 @@ internal static class DepotBuilder
             mesh.Box(new Vector3(east + 0.03f, 0.8f + (height - 0.8f) * 0.5f, z), new Vector3(0.06f, height - 0.8f, 0.08f), CladdingRib);
         }
 
+        // A blue band under the eaves and a row of high windows, so the shed reads from the road.
+        mesh.Block(new Vector3(midX, height - 0.7f, midZ), new Vector3(width + 0.16f, 0.7f, depth + 0.16f), Palette.DoorBlue);
+        for (var x = west + 2f; x < east - 1f; x += 4f)
+        {
+            if (MathF.Abs(x - midX) < 8.5f)
+                continue;
+            mesh.Box(new Vector3(x, height - 1.6f, front + 0.09f), new Vector3(2.4f, 0.7f, 0.04f), Palette.Glass);
+            mesh.Box(new Vector3(x, height - 1.98f, front + 0.11f), new Vector3(2.5f, 0.08f, 0.08f), Palette.DarkSteel);
+        }
+
+        for (var corner = 0; corner < 4; corner++)
+            mesh.Box(new Vector3(corner % 2 == 0 ? west - 0.1f : east + 0.1f, height * 0.5f, corner < 2 ? front + 0.1f : back - 0.1f), new Vector3(0.12f, height, 0.12f), Palette.Gutter);
+
         // The roof: a shallow gable over the width, its ridge along x, with gutters.
         var rise = 1.6f;
         var pitch = MathF.Atan2(rise, depth * 0.5f) * 180f / MathF.PI;
