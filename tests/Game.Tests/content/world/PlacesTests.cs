@@ -72,4 +72,31 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
 
         Assert.True(blocking.Count == 0, rootName + ": " + string.Join(", ", blocking.Distinct().Take(8)));
     }
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void EveryBuildingStandsOnThePadNotOverTheSlopesBeyondIt(string placeName, string rootName)
+    {
+        var place = MapLayout.Place(placeName);
+        var bodies = map.Host.Scenes.Find(rootName)!.GetComponentsInChildren<BoxCollider>()
+            .Where(collider => collider.GameObject.Name.EndsWith(" body", StringComparison.Ordinal) || collider.GameObject.Name is "Shop wall" or "Canopy column")
+            .ToArray();
+
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, body =>
+        {
+            var transform = body.Transform;
+            var half = body.Size * 0.5f;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var local = body.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, -half.Y, (corner & 2) == 0 ? -half.Z : half.Z);
+                var world = transform.TransformPoint(local);
+                var fromPad = new Vector2(world.X, world.Z) - place.PadCentre;
+
+                Assert.True(MathF.Abs(fromPad.X) <= place.PadHalfSize.X && MathF.Abs(fromPad.Y) <= place.PadHalfSize.Y, $"{body.GameObject.Name} corner {fromPad}");
+                // The shop's walls stand on its raised floor, the canopy's columns on their islands.
+                Assert.InRange(world.Y - place.PadHeight, -0.01f, 0.2f);
+            }
+        });
+    }
 }
