@@ -10,7 +10,7 @@ namespace Velmora.Content.World.Town;
 internal static class TownBuilder
 {
     /// <summary>The buildings along the street: name, centre along the street (x), which side, and what it is.</summary>
-    static readonly (string Name, float X, bool North, HouseSpec Spec)[] Buildings =
+    static readonly (string Name, float X, bool North, HouseSpec Plan)[] Buildings =
     [
         ("Workshop", -79f, true, new HouseSpec(11f, 10f, 1, Palette.PaleBlue, Palette.RoofSlate)
             { StoreyHeight = 3.8f, RoofPitchDegrees = 18f, WideDoorWidth = 4.6f, DoorAlong = -1.5f, Door = Palette.Steel, HasChimney = false, HasTrimBands = false, WindowsPerStorey = 3, Sign = "WORKSHOP" }),
@@ -59,10 +59,10 @@ internal static class TownBuilder
         BuildPavements(mesh, root.Transform);
         BuildSquare(kit, mesh, root.Transform);
         BuildTownHall(kit, root.Transform);
-        foreach (var (name, x, north, spec) in Buildings)
+        foreach (var (name, x, north, plan) in Buildings)
         {
-            var z = north ? TownLayout.NorthFrontZ + spec.Depth * 0.5f : TownLayout.SouthFrontZ - spec.Depth * 0.5f;
-            HouseBuilder.Build(kit, root.Transform, name, new Vector3(x, 0f, z), north ? 0f : 180f, spec);
+            var z = north ? TownLayout.NorthFrontZ + plan.Depth * 0.5f : TownLayout.SouthFrontZ - plan.Depth * 0.5f;
+            HouseBuilder.Build(kit, root.Transform, name, new Vector3(x, 0f, z), north ? 0f : 180f, plan);
         }
 
         BuildStreetLamps(kit, mesh, root.Transform);
@@ -179,11 +179,11 @@ internal static class TownBuilder
     static void BuildTownHall(WorldKit kit, Transform root)
     {
         var size = TownLayout.TownHallSize;
-        var spec = new HouseSpec(size.X, size.Y, 2, Palette.Stone, Palette.RoofSlate)
+        var plan = new HouseSpec(size.X, size.Y, 2, Palette.Stone, Palette.RoofSlate)
         {
             StoreyHeight = 3.4f, RoofPitchDegrees = 35f, HasTrimBands = false, Trim = Palette.WarmWhite, WindowsPerStorey = 6, HasChimney = false, Door = Palette.DoorBrown,
         };
-        var hall = HouseBuilder.Build(kit, root, "Town hall", TownLayout.TownHall, 180f, spec);
+        var hall = HouseBuilder.Build(kit, root, "Town hall", TownLayout.TownHall, 180f, plan);
 
         var mesh = new PaintedMesh();
         var tower = TownLayout.TowerSize;
