@@ -357,8 +357,8 @@ internal static class GasStationBuilder
         var light = holder.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.LampLight;
-        light.Intensity = 0.9f;
-        light.Range = 9f;
+        light.Intensity = 1.4f;
+        light.Range = 11f;
         var night = lamp.AddComponent<NightLamp>();
         night.lamp = light;
         night.glow = glass.GetComponent<MeshRenderer>();
