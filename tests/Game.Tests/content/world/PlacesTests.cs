@@ -99,4 +99,35 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
             }
         });
     }
+
+    [Theory]
+    // The road's point nearest the place: where it ends at the farm and the depot, alongside the gas station and the square.
+    [InlineData("Main road", MapLayout.GasName)]
+    [InlineData("Town street", MapLayout.TownName)]
+    [InlineData("Main road", MapLayout.EastName)]
+    [InlineData("South road", MapLayout.SouthName)]
+    [InlineData("Valley road", MapLayout.SouthName)]
+    public void ACarDrivesStraightFromTheRoadOntoThePoint(string roadName, string placeName)
+    {
+        // A car's body: a ball as wide as the car, riding clear of the kerbs and the painted ground.
+        const float halfWidth = 0.8f;
+        const float rideHeight = 1.0f;
+        var place = MapLayout.Place(placeName);
+        var curve = RoadNetwork.Map.Curves.Single(candidate => candidate.Road.Name == roadName);
+        var point = new Vector2(place.Point.X, place.Point.Z);
+        var start = curve.Samples.MinBy(sample => Vector2.Distance(sample, point));
+        var from = new Vector3(start.X, place.PadHeight + rideHeight, start.Y);
+        var to = place.Point + new Vector3(0f, rideHeight, 0f);
+
+        var blocking = new List<string>();
+        var steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / 0.5f);
+        for (var i = 0; i <= steps; i++)
+        {
+            var at = Vector3.Lerp(from, to, i / (float)steps);
+            foreach (var collider in map.Host.Loop.Physics!.OverlapSphere(at, halfWidth, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+                blocking.Add($"{collider.GameObject.Name} at {at - place.Point}");
+        }
+
+        Assert.True(blocking.Count == 0, string.Join(", ", blocking.Distinct().Take(6)));
+    }
 }
