@@ -260,6 +260,28 @@ internal static class HouseBuilder
         }
 
         mesh.RestoreFrame(previous);
+        if (plan.RidgeAlongFront)
+        {
+            for (var i = 0; i < plan.Dormers; i++)
+                Dormer(mesh, plan, Slot(plan.Width - 2f, plan.Dormers, i), pitch);
+        }
+
         return rise;
+    }
+
+    /// <summary>A dormer standing on the front slope at <paramref name="x"/>: cheeks, a little gable roof and a window.</summary>
+    static void Dormer(PaintedMesh mesh, HouseSpec plan, float x, float pitch)
+    {
+        const float width = 1.5f;
+        const float height = 1.55f;
+        const float setBack = 0.7f;
+        var front = -plan.Depth * 0.5f + setBack;
+        var bottom = plan.WallTop + setBack * MathF.Tan(pitch) - 0.1f;
+        var depth = (height + 0.1f) / MathF.Tan(pitch) + 0.3f;
+        mesh.Box(new Vector3(x, bottom + height * 0.5f, front + depth * 0.5f), new Vector3(width, height, depth), plan.Wall);
+        mesh.Prism(new Vector3(x, bottom + height, front + depth * 0.5f - 0.1f), new Vector3(width + 0.4f, 0.7f, depth + 0.2f), plan.Roof);
+        var previous = mesh.SetFrame(new Vector3(0f, 0f, front));
+        Window(mesh, plan with { Shutters = null }, x, bottom + 0.12f);
+        mesh.RestoreFrame(previous);
     }
 }

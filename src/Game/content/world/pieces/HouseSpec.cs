@@ -39,6 +39,9 @@ internal sealed record HouseSpec(float Width, float Depth, int Storeys, Color Wa
     /// <summary>A wide door instead of the front door (a workshop's), metres across; zero for a plain door.</summary>
     public float WideDoorWidth { get; init; }
 
+    /// <summary>Dormer windows in the front slope of the roof (only where the ridge runs along the front).</summary>
+    public int Dormers { get; init; }
+
     /// <summary>A name board over the front door (a workshop's, a hall's), when set.</summary>
     public string? Sign { get; init; }
 

@@ -14,7 +14,7 @@ internal static class TownBuilder
     [
         ("Workshop", -79f, true, new HouseSpec(11f, 10f, 1, Palette.PaleBlue, Palette.RoofSlate)
             { StoreyHeight = 3.8f, RoofPitchDegrees = 18f, WideDoorWidth = 4.6f, DoorAlong = -1.5f, Door = Palette.Steel, HasChimney = false, HasTrimBands = false, WindowsPerStorey = 3, Sign = "WORKSHOP" }),
-        ("Mill house", -66f, true, new HouseSpec(8f, 8f, 2, Palette.Plaster, Palette.RoofTiles) { Shutters = Palette.DoorGreen, DoorAlong = -1.6f, WindowsPerStorey = 3 }),
+        ("Mill house", -66f, true, new HouseSpec(8f, 8f, 2, Palette.Plaster, Palette.RoofTiles) { Shutters = Palette.DoorGreen, DoorAlong = -1.6f, WindowsPerStorey = 3, Dormers = 2 }),
         ("Baker's house", -55.25f, true, new HouseSpec(7.5f, 8.5f, 2, Palette.Ochre, Palette.RoofBrown) { RidgeAlongFront = false, RoofPitchDegrees = 42f, Door = Palette.DoorBlue, DoorAlong = 1.5f }),
         ("High street row", -39f, true, new HouseSpec(18f, 10f, 2, Palette.Brick, Palette.RoofSlate)
         {
@@ -24,7 +24,7 @@ internal static class TownBuilder
         ("Cafe", -22.5f, true, new HouseSpec(9f, 9f, 2, Palette.Apricot, Palette.RoofTiles)
             { StoreyHeight = 3.1f, WindowsPerStorey = 3, Shutters = Palette.DoorBlue, Shops = [new("CAFE", Palette.AwningRed, Palette.WarmWhite, Palette.DoorRed)] }),
         ("Inn", -9f, true, new HouseSpec(12f, 10f, 2, Palette.WarmWhite, Palette.RoofGreen)
-            { StoreyHeight = 3.1f, WindowsPerStorey = 4, Shutters = Palette.DoorRed, Door = Palette.DoorBrown, Sign = "THE OLD MILL INN", DoorAlong = 0f }),
+            { StoreyHeight = 3.1f, WindowsPerStorey = 4, Shutters = Palette.DoorRed, Door = Palette.DoorBrown, Sign = "THE OLD MILL INN", DoorAlong = 0f, Dormers = 3 }),
         ("Blue house", 4f, true, new HouseSpec(8f, 9f, 2, Palette.PaleBlue, Palette.RoofTiles) { RidgeAlongFront = false, RoofPitchDegrees = 40f, Door = Palette.DoorRed, DoorAlong = -1.5f }),
         ("Market row", 19f, true, new HouseSpec(16f, 10f, 2, Palette.Plaster, Palette.RoofTiles)
         {
@@ -32,12 +32,12 @@ internal static class TownBuilder
             Shops = [new("POST", Palette.AwningBlue, Palette.LineYellow, Palette.DoorBlue), new("HARDWARE", Palette.AwningGreen, Palette.SignCream, Palette.DoorGreen)],
         }),
         ("Rose cottage", 33.75f, true, new HouseSpec(7.5f, 7.5f, 2, Palette.Rose, Palette.RoofBrown) { Shutters = Palette.Trim, Trim = Palette.WarmWhite, Door = Palette.DoorGreen, DoorAlong = 1.6f }),
-        ("Sage cottage", 45f, true, new HouseSpec(8f, 8f, 1, Palette.Sage, Palette.RoofTiles) { RoofPitchDegrees = 45f, WindowsPerStorey = 3, Door = Palette.DoorBrown, Shutters = Palette.DoorBrown }),
+        ("Sage cottage", 45f, true, new HouseSpec(8f, 8f, 1, Palette.Sage, Palette.RoofTiles) { RoofPitchDegrees = 45f, WindowsPerStorey = 3, Door = Palette.DoorBrown, Shutters = Palette.DoorBrown, Dormers = 2 }),
         ("Yellow house", 56f, true, new HouseSpec(8f, 8.5f, 2, Palette.Ochre, Palette.RoofSlate) { RidgeAlongFront = false, Door = Palette.DoorGreen, DoorAlong = 1.5f }),
         ("End house", 66.5f, true, new HouseSpec(7f, 8f, 2, Palette.WarmWhite, Palette.RoofTiles) { Shutters = Palette.DoorBlue, Door = Palette.DoorBlue }),
 
         ("West house", -82f, false, new HouseSpec(8f, 8f, 2, Palette.Stone, Palette.RoofSlate) { HasTrimBands = false, Door = Palette.DoorRed, DoorAlong = 1.6f, Trim = Palette.WarmWhite }),
-        ("Orchard house", -70f, false, new HouseSpec(8f, 8f, 1, Palette.Plaster, Palette.RoofTiles) { RoofPitchDegrees = 44f, WindowsPerStorey = 3, Shutters = Palette.DoorGreen }),
+        ("Orchard house", -70f, false, new HouseSpec(8f, 8f, 1, Palette.Plaster, Palette.RoofTiles) { RoofPitchDegrees = 44f, WindowsPerStorey = 3, Shutters = Palette.DoorGreen, Dormers = 1 }),
         ("Corner row", -54f, false, new HouseSpec(16f, 9f, 2, Palette.DarkBrick, Palette.RoofSlate)
         {
             HasTrimBands = false, WindowsPerStorey = 4, StoreyHeight = 3.1f, RoofPitchDegrees = 30f, Trim = Palette.WarmWhite,
@@ -49,7 +49,7 @@ internal static class TownBuilder
         ("Pharmacy", 42f, false, new HouseSpec(8f, 9f, 2, Palette.WarmWhite, Palette.RoofSlate)
             { StoreyHeight = 3.1f, WindowsPerStorey = 2, Shops = [new("PHARMACY", Palette.AwningGreen, Palette.DoorGreen, Palette.WarmWhite)] }),
         ("Brick house", 53f, false, new HouseSpec(8f, 8f, 2, Palette.Brick, Palette.RoofTiles) { HasTrimBands = false, Trim = Palette.WarmWhite, Door = Palette.DoorGreen }),
-        ("Last house", 64f, false, new HouseSpec(8f, 8f, 1, Palette.Ochre, Palette.RoofTiles) { RoofPitchDegrees = 42f, Shutters = Palette.DoorBlue, WindowsPerStorey = 3 }),
+        ("Last house", 64f, false, new HouseSpec(8f, 8f, 1, Palette.Ochre, Palette.RoofTiles) { RoofPitchDegrees = 42f, Shutters = Palette.DoorBlue, WindowsPerStorey = 3, Dormers = 2 }),
     ];
 
     public static GameObject Build(Scene scene, WorldKit kit, MapPlace place)
