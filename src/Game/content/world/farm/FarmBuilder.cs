@@ -29,6 +29,7 @@ internal static class FarmBuilder
         });
         StreetFurniture.Bench(mesh, root.Transform, FarmLayout.Farmhouse + new Vector3(1.2f, 0f, -4.8f), 0f);
         StreetFurniture.Planter(mesh, root.Transform, FarmLayout.Farmhouse + new Vector3(-4f, 0f, -4.6f), 1.6f);
+        BuildGardenAndCoop(mesh, root.Transform);
         foreach (var lamp in FarmLayout.YardLamps)
             StreetLampBuilder.Build(kit, mesh, root.Transform, lamp, MathF.Atan2(lamp.X, lamp.Z) * 180f / MathF.PI, LampSpec.Street);
         mesh.Build("Farm yard", root.Transform, painted);
@@ -37,6 +38,58 @@ internal static class FarmBuilder
         BuildFences(fences, root.Transform, place.Point);
         fences.Build("Farm fences", root.Transform, painted);
         return root;
+    }
+
+    /// <summary>The kitchen garden beside the farmhouse behind a picket fence, the hen house, barrels by the shed.</summary>
+    static void BuildGardenAndCoop(PaintedMesh mesh, Transform root)
+    {
+        var min = new Vector2(-13f, 19.5f);
+        var max = new Vector2(-8.6f, 28.5f);
+        var centre = (min + max) * 0.5f;
+        mesh.Block(new Vector3(centre.X, -0.05f, centre.Y), new Vector3(max.X - min.X, 0.12f, max.Y - min.Y), Palette.Timber);
+        for (var row = min.Y + 0.8f; row < max.Y - 0.5f; row += 1.1f)
+        {
+            for (var plant = min.X + 0.5f; plant < max.X - 0.3f; plant += 0.55f)
+                mesh.Box(new Vector3(plant, 0.18f, row), new Vector3(0.36f, 0.26f, 0.36f), (int)(row * 3f) % 2 == 0 ? Palette.Hedge : Palette.Sage, new Vector3(0f, plant * 40f, 0f));
+        }
+
+        ReadOnlySpan<(Vector2 From, Vector2 To)> pickets = [(min, new(max.X, min.Y)), (new(max.X, min.Y), max), (max, new(min.X, max.Y)), (new(min.X, max.Y), min)];
+        foreach (var (from, to) in pickets)
+        {
+            var length = Vector2.Distance(from, to);
+            for (var t = 0f; t <= length; t += 0.3f)
+            {
+                var at = Vector2.Lerp(from, to, t / length);
+                mesh.Block(new Vector3(at.X, 0f, at.Y), new Vector3(0.07f, 0.8f, 0.07f), Palette.Trim);
+            }
+
+            mesh.Beam(new Vector3(from.X, 0.55f, from.Y), new Vector3(to.X, 0.55f, to.Y), new Vector2(0.04f, 0.08f), Palette.Trim);
+            var middle = (from + to) * 0.5f;
+            var yaw = MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;
+            mesh.Solid("Garden fence", root, new Vector3(middle.X, 0.4f, middle.Y), new Vector3(0.1f, 0.8f, length), null, yaw);
+        }
+
+        // The hen house on short legs, with a ramp and its nest boxes along one side.
+        var coop = new Vector3(5.5f, 0f, 26f);
+        var previous = mesh.SetFrame(coop, 0f);
+        for (var i = 0; i < 4; i++)
+            mesh.Block(new Vector3(i % 2 == 0 ? -0.9f : 0.9f, 0f, i < 2 ? -0.6f : 0.6f), new Vector3(0.1f, 0.5f, 0.1f), Palette.Timber);
+        mesh.Block(new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1.1f, 1.4f), Palette.BarnRed);
+        mesh.Prism(new Vector3(0f, 1.6f, 0f), new Vector3(2.3f, 0.55f, 1.7f), Palette.RoofSlate, 90f);
+        mesh.Box(new Vector3(0.4f, 0.9f, -0.71f), new Vector3(0.35f, 0.4f, 0.03f), Palette.Black);
+        mesh.Box(new Vector3(0.4f, 0.3f, -1.05f), new Vector3(0.35f, 0.04f, 0.8f), Palette.Boards, new Vector3(-38f, 0f, 0f));
+        mesh.Block(new Vector3(1.15f, 0.6f, 0f), new Vector3(0.35f, 0.5f, 1.2f), Palette.Boards);
+        mesh.Solid("Hen house", root, new Vector3(0f, 0.8f, 0f), new Vector3(2.1f, 1.6f, 1.5f));
+        mesh.RestoreFrame(previous);
+
+        ReadOnlySpan<Vector3> barrels = [new(14.6f, 0f, -12.6f), new(14.7f, 0f, -13.5f), new(15.5f, 0f, -13.1f)];
+        for (var i = 0; i < barrels.Length; i++)
+        {
+            mesh.Cylinder(barrels[i] + new Vector3(0f, 0.45f, 0f), 0.6f, 0.9f, i == 1 ? Palette.ContainerRust : Palette.ContainerBlue, 12);
+            for (var hoop = 0; hoop < 2; hoop++)
+                mesh.Cylinder(barrels[i] + new Vector3(0f, 0.22f + hoop * 0.46f, 0f), 0.62f, 0.04f, Palette.Black, 12);
+            mesh.Solid("Barrel", root, barrels[i] + new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.55f));
+        }
     }
 
     /// <summary>Hard gravel round the point and out through the gate, where the road ends.</summary>
