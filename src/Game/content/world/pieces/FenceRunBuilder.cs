@@ -16,7 +16,7 @@ internal static class FenceRunBuilder
     const float BlockerEvery = 2;
     static readonly float[] RailHeights = [0.45f, 0.85f, 1.15f];
 
-    const float PaleSpacing = 0.24f;
+    const float PaleSpacing = 0.26f;
     const float PaleHeight = 2.1f;
     const float PalisadePostSpacing = 2.7f;
 
@@ -62,9 +62,8 @@ internal static class FenceRunBuilder
         for (var i = 0; i <= pales; i++)
         {
             var foot = a + direction * (i * length / pales);
-            mesh.Block(foot, new Vector3(0.05f, PaleHeight, 0.05f), color, yaw);
-            // Pointed tops: a little pyramid on each pale reads as a palisade from afar.
-            mesh.Box(foot + new Vector3(0f, PaleHeight + 0.04f, 0f), new Vector3(0.05f, 0.05f, 0.05f), color, new Vector3(45f, yaw, 0f));
+            // Every other pale a little taller, so the top line reads as a palisade from afar.
+            mesh.Block(foot, new Vector3(0.05f, PaleHeight + (i % 2) * 0.12f, 0.05f), color, yaw);
         }
 
         var posts = Math.Max(1, (int)MathF.Ceiling(length / PalisadePostSpacing));

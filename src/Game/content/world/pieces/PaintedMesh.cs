@@ -17,7 +17,7 @@ internal sealed class PaintedMesh
     readonly List<Color> colors = [];
     readonly List<int> indices = [];
 
-    /// <summary>Where the next shapes go: set with <see cref="SetFrame"/>, back to the builder's own space with <see cref="ResetFrame"/>.</summary>
+    /// <summary>Where the next shapes go: set with <see cref="SetFrame"/>, put back with <see cref="RestoreFrame"/>.</summary>
     public Matrix4x4 Frame { get; private set; } = Matrix4x4.Identity;
 
     public int VertexCount => positions.Count;
@@ -31,8 +31,6 @@ internal sealed class PaintedMesh
     }
 
     public void RestoreFrame(Matrix4x4 previous) => Frame = previous;
-
-    public void ResetFrame() => Frame = Matrix4x4.Identity;
 
     /// <summary>A box centred on <paramref name="centre"/>, turned by <paramref name="eulerDegrees"/> about its centre.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color, Vector3 eulerDegrees = default)
