@@ -27,6 +27,7 @@ internal static class DepotBuilder
         BuildContainers(mesh, root.Transform);
         BuildCrates(mesh, root.Transform);
         BuildOffice(mesh, root.Transform);
+        BuildGateBarrier(mesh, root.Transform);
         foreach (var lamp in DepotLayout.FloodLamps)
             StreetLampBuilder.Build(kit, mesh, root.Transform, lamp, MathF.Atan2(lamp.X, lamp.Z) * 180f / MathF.PI, LampSpec.Flood);
         mesh.Build("Depot yard", root.Transform, painted);
@@ -286,6 +287,24 @@ internal static class DepotBuilder
         SignBuilder.Board(mesh, new Vector3(-1.3f, raise + height - 0.3f, -0.05f), new Vector3(2.6f, 0.36f, 0.05f), Palette.SignCream, Palette.DoorBlue, Palette.DoorBlue, "OFFICE");
         mesh.RestoreFrame(previous);
         mesh.Solid("Office", root, foot + new Vector3(0f, (raise + height) * 0.5f, 0f), new Vector3(size.X, raise + height, size.Y));
+    }
+
+    /// <summary>A barrier by the north gate, its boom raised, and the depot's name board on the fence beside it.</summary>
+    static void BuildGateBarrier(PaintedMesh mesh, Transform root)
+    {
+        var foot = new Vector3(DepotLayout.NorthGateX + DepotLayout.GateHalfWidth + 0.9f, DepotLayout.YardTop, DepotLayout.YardNorth - 1.2f);
+        mesh.Block(foot, new Vector3(0.45f, 1.1f, 0.45f), SafetyYellow);
+        mesh.Block(foot + new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.DarkSteel);
+        // The boom stands raised, almost upright, striped red and white.
+        var pivot = foot + new Vector3(-0.3f, 0.95f, 0f);
+        var up = new Vector3(-MathF.Sin(8f * MathF.PI / 180f), MathF.Cos(8f * MathF.PI / 180f), 0f);
+        for (var i = 0; i < 6; i++)
+            mesh.Beam(pivot + up * (i * 0.9f), pivot + up * ((i + 1) * 0.9f), new Vector2(0.1f, 0.12f), i % 2 == 0 ? Palette.AwningRed : Palette.Trim);
+        mesh.Solid("Barrier", root, foot + new Vector3(0f, 0.55f, 0f), new Vector3(0.45f, 1.1f, 0.45f));
+
+        var previous = mesh.SetFrame(new Vector3(-12f, 0f, DepotLayout.YardNorth + 0.12f), 180f);
+        SignBuilder.Board(mesh, new Vector3(0f, 1.5f, 0f), new Vector3(5f, 0.8f, 0.08f), Palette.DoorBlue, Palette.SignCream, Palette.SignCream, "VALLEY DEPOT");
+        mesh.RestoreFrame(previous);
     }
 
     /// <summary>The palisade round the yard, open at both gates, with gate posts and swung-back leaves.</summary>
