@@ -31,22 +31,49 @@ internal static class ScatterBuilder
         var summary = root.AddComponent<ScatterSummary>();
         var material = kit.Paint("Scatter", Color.White);
         var map = ScatterMap.Plan(MapLayout.Scatter, RoadNetwork.Map);
-        var buffer = new ScatterMeshBuffer();
-        for (var i = 0; i < map.Chunks.Count; i++)
-            BuildChunk(scene, root.Transform, map.Chunks[i], buffer, material, summary);
+        _ = PowerLines.Model;
+
+        // Meshes and collider shapes are plain data: made side by side, one buffer per thread; the objects after.
+        var built = new ChunkParts[map.Chunks.Count];
+        Parallel.For(0, built.Length, () => new ScatterMeshBuffer(), (i, _, buffer) =>
+        {
+            built[i] = Fill(map.Chunks[i], buffer);
+            return buffer;
+        }, _ => { });
+        for (var i = 0; i < built.Length; i++)
+            AddChunk(scene, root.Transform, map.Chunks[i], built[i], material, summary);
         summary.Chunks = map.Chunks.Count;
         summary.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return root;
     }
 
-    static void BuildChunk(Scene scene, Transform root, ScatterChunkPlan plan, ScatterMeshBuffer buffer, Material material, ScatterSummary summary)
+    /// <summary>One chunk's drawn mesh and collider triangles (positions relative to the chunk's origin).</summary>
+    sealed record ChunkParts(Vector3 Origin, Mesh Mesh, Vector3[] TrunkVertices, int[] TrunkIndices, Vector3[] RockVertices, int[] RockIndices);
+
+    static ChunkParts Fill(ScatterChunkPlan plan, ScatterMeshBuffer buffer)
     {
         var centre = plan.Key.Centre;
         var origin = new Vector3(centre.X, 0f, centre.Y);
         buffer.Begin(origin);
         for (var i = 0; i < plan.Instances.Count; i++)
-        {
             buffer.Add(plan.Instances[i]);
+        for (var i = 0; i < plan.Poles.Count; i++)
+            buffer.Add(plan.Poles[i]);
+        for (var i = 0; i < plan.Spans.Count; i++)
+        {
+            var (from, to) = plan.Spans[i];
+            var sag = PowerLines.SagMetres * Vector3.Distance(from.Foot, to.Foot) / PowerLines.SpacingMetres;
+            for (var wire = 0; wire < PowerLines.WireAnchors.Length; wire++)
+                buffer.AddWire(PowerLines.Anchor(from, wire), PowerLines.Anchor(to, wire), sag, WireSegments, WireRadius, WireColor);
+        }
+
+        return new ChunkParts(origin, buffer.ToMesh("Scatter " + plan.Key), [.. buffer.TrunkVertices], [.. buffer.TrunkIndices], [.. buffer.RockVertices], [.. buffer.RockIndices]);
+    }
+
+    static void AddChunk(Scene scene, Transform root, ScatterChunkPlan plan, ChunkParts parts, Material material, ScatterSummary summary)
+    {
+        for (var i = 0; i < plan.Instances.Count; i++)
+        {
             switch (ScatterModels.CategoryOf(plan.Instances[i].Shape))
             {
                 case ScatterCategory.Tree:
@@ -61,39 +88,27 @@ internal static class ScatterBuilder
             }
         }
 
-        for (var i = 0; i < plan.Poles.Count; i++)
-            buffer.Add(plan.Poles[i]);
-        for (var i = 0; i < plan.Spans.Count; i++)
-        {
-            var (from, to) = plan.Spans[i];
-            var sag = PowerLines.SagMetres * Vector3.Distance(from.Foot, to.Foot) / PowerLines.SpacingMetres;
-            for (var wire = 0; wire < PowerLines.WireAnchors.Length; wire++)
-                buffer.AddWire(PowerLines.Anchor(from, wire), PowerLines.Anchor(to, wire), sag, WireSegments, WireRadius, WireColor);
-        }
-
         summary.Poles += plan.Poles.Count;
-
-        var chunk = ShapeKit.Group("Chunk " + plan.Key, scene, root, origin);
+        var chunk = ShapeKit.Group("Chunk " + plan.Key, scene, root, parts.Origin);
         var renderer = chunk.AddComponent<MeshRenderer>();
-        renderer.Mesh = buffer.ToMesh("Scatter " + plan.Key);
+        renderer.Mesh = parts.Mesh;
         renderer.Material = material;
         summary.Meshes++;
-        summary.Triangles += buffer.TriangleCount;
-        summary.MostChunkTriangles = Math.Max(summary.MostChunkTriangles, buffer.TriangleCount);
-
-        AddCollider(scene, chunk.Transform, TrunksName, WoodTag, buffer.TrunkVertices, buffer.TrunkIndices, summary);
-        AddCollider(scene, chunk.Transform, RocksName, null, buffer.RockVertices, buffer.RockIndices, summary);
+        summary.Triangles += parts.Mesh.TriangleCount;
+        summary.MostChunkTriangles = Math.Max(summary.MostChunkTriangles, parts.Mesh.TriangleCount);
+        AddCollider(scene, chunk.Transform, TrunksName, WoodTag, parts.TrunkVertices, parts.TrunkIndices, summary);
+        AddCollider(scene, chunk.Transform, RocksName, null, parts.RockVertices, parts.RockIndices, summary);
     }
 
-    static void AddCollider(Scene scene, Transform chunk, string name, string? tag, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices, ScatterSummary summary)
+    static void AddCollider(Scene scene, Transform chunk, string name, string? tag, Vector3[] vertices, int[] indices, ScatterSummary summary)
     {
-        if (indices.Count == 0)
+        if (indices.Length == 0)
             return;
         var holder = ShapeKit.Group(name, scene, chunk, Vector3.Zero);
         if (tag != null)
             holder.Tag = tag;
         var collider = holder.AddComponent<MeshCollider>();
-        collider.SetMesh([.. vertices], [.. indices]);
-        summary.ColliderTriangles += indices.Count / 3;
+        collider.SetMesh(vertices, indices);
+        summary.ColliderTriangles += indices.Length / 3;
     }
 }

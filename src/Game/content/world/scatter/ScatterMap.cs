@@ -21,15 +21,19 @@ internal sealed class ScatterMap
         var map = new ScatterMap();
         var first = ScatterChunkKey.At(MapLayout.LandMin.X, MapLayout.LandMin.Y);
         var last = ScatterChunkKey.At(MapLayout.LandMax.X, MapLayout.LandMax.Y);
-        for (var z = first.Z; z <= last.Z; z++)
+        var across = last.X - first.X + 1;
+        var plans = new ScatterChunkPlan[across * (last.Z - first.Z + 1)];
+        var zoneArray = zones.ToArray();
+        ScatterModels.Get(ScatterShape.Bush, 0); // built once, before the threads share them
+        // Chunks depend on nothing but their own seeds, so they are planned side by side.
+        Parallel.For(0, plans.Length, i =>
         {
-            for (var x = first.X; x <= last.X; x++)
-            {
-                var plan = new ScatterChunkPlan(new ScatterChunkKey(x, z));
-                ScatterPlanner.PlanChunk(plan.Key, zones, plan.Instances);
-                map.byKey.Add(plan.Key, plan);
-            }
-        }
+            var plan = new ScatterChunkPlan(new ScatterChunkKey(first.X + i % across, first.Z + i / across));
+            ScatterPlanner.PlanChunk(plan.Key, zoneArray, plan.Instances);
+            plans[i] = plan;
+        });
+        for (var i = 0; i < plans.Length; i++)
+            map.byKey.Add(plans[i].Key, plans[i]);
 
         var poles = new List<PowerPole>();
         var spans = new List<(int From, int To)>();

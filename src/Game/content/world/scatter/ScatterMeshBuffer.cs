@@ -6,13 +6,14 @@ namespace Velmora.Content.World.Scatter;
 
 /// <summary>
 /// Gathers one chunk's drawn triangles (faceted: three corners each, the face's normal on all three) and its
-/// collider triangles: four-sided prisms round trunks and poles, and the rocks' own faces. Positions are relative
+/// collider triangles: three-sided prisms round trunks and poles, and the rocks' own faces. Positions are relative
 /// to the chunk's origin. Reused from chunk to chunk.
 /// </summary>
 internal sealed class ScatterMeshBuffer
 {
-    /// <summary>A trunk's collider is a square prism a little wider than the drawn trunk, so a shoulder never slips into the bark.</summary>
-    const float TrunkColliderGrowth = 1.1f;
+    /// <summary>A trunk's collider is a prism a little wider than the drawn trunk, so a shoulder never slips into the bark.</summary>
+    const float TrunkColliderGrowth = 1.25f;
+    const int TrunkSides = 3;
 
     /// <summary>Smaller rocks are only pebbles underfoot: the player walks over them.</summary>
     const float SolidRockScale = 0.5f;
@@ -139,22 +140,23 @@ internal sealed class ScatterMeshBuffer
 
     void AddTrunk(Vector3 foot, float radius, float height, float yawRadians)
     {
+        // Three sides are enough for something as thin as a trunk, and a third fewer triangles than four.
         radius *= TrunkColliderGrowth;
         var start = trunkVertices.Count;
         var centre = foot - origin;
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < TrunkSides; i++)
         {
-            var angle = yawRadians + MathF.PI * 0.5f * i;
+            var angle = yawRadians + MathF.Tau * i / TrunkSides;
             var corner = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             trunkVertices.Add(corner);
             trunkVertices.Add(corner + new Vector3(0f, height, 0f));
         }
 
         var middle = centre + new Vector3(0f, height * 0.5f, 0f);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < TrunkSides; i++)
         {
             var low0 = start + i * 2;
-            var low1 = start + (i + 1) % 4 * 2;
+            var low1 = start + (i + 1) % TrunkSides * 2;
             Facing(trunkVertices, trunkIndices, middle, low0, low1, low1 + 1);
             Facing(trunkVertices, trunkIndices, middle, low0, low1 + 1, low0 + 1);
         }
