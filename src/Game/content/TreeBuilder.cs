@@ -117,7 +117,7 @@ internal static class TreeBuilder
         {
             var angle = MathF.Tau * i / 6f + r.Range(-0.3f, 0.3f);
             var reach = r.Range(1.7f, 2f);
-            sketch.Gem(new Vector3(MathF.Cos(angle) * reach, r.Range(2.3f, 3.2f), MathF.Sin(angle) * reach), 0.13f, 0.14f, ScatterPart.Fixed, fruit);
+            sketch.Speck(new Vector3(MathF.Cos(angle) * reach, r.Range(2.3f, 3.2f), MathF.Sin(angle) * reach), 0.16f, ScatterPart.Fixed, fruit);
         }
 
         return sketch.ToModel("Fruit tree", 0.17f, 1.9f);
@@ -135,7 +135,7 @@ internal static class TreeBuilder
             for (var i = 0; i < 4; i++)
             {
                 var angle = MathF.Tau * i / 4f + r.Range(-0.4f, 0.4f);
-                sketch.Gem(new Vector3(MathF.Cos(angle) * 0.75f, r.Range(0.6f, 0.9f), MathF.Sin(angle) * 0.7f), 0.09f, 0.07f, ScatterPart.Fixed, Blossom);
+                sketch.Speck(new Vector3(MathF.Cos(angle) * 0.75f, r.Range(0.6f, 0.9f), MathF.Sin(angle) * 0.7f), 0.1f, ScatterPart.Fixed, Blossom);
             }
         }
 

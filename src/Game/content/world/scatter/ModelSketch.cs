@@ -124,6 +124,23 @@ internal sealed class ModelSketch
         }
     }
 
+    /// <summary>A tetrahedron, the fewest faces a speck of colour can have: a fruit, a blossom.</summary>
+    public void Speck(Vector3 centre, float radius, ScatterPart part, Color color)
+    {
+        var top = centre + new Vector3(0f, radius, 0f);
+        var phase = random.Range(0f, MathF.Tau);
+        Span<Vector3> rim = stackalloc Vector3[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = phase + MathF.Tau * i / 3f;
+            rim[i] = centre + new Vector3(MathF.Cos(angle) * radius, -radius * 0.5f, MathF.Sin(angle) * radius);
+        }
+
+        for (var i = 0; i < 3; i++)
+            Triangle(centre, rim[i], rim[(i + 1) % 3], top, color, color, color * 1.15f, part);
+        Triangle(centre, rim[0], rim[1], rim[2], color * 0.75f, color * 0.75f, color * 0.75f, part);
+    }
+
     /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>, without its bottom face.</summary>
     public void Box(Vector3 centre, Vector3 size, ScatterPart part, Color color)
     {

@@ -26,5 +26,8 @@ internal sealed class ScatterModel(string name, Vector3[] positions, Color[] col
 
     public int TriangleCount => Positions.Length / 3;
 
+    /// <summary>Metres from the foot to the highest corner.</summary>
+    public float Height { get; } = positions.Length == 0 ? 0f : positions.Max(position => position.Y);
+
     public bool HasTrunk => TrunkRadius > 0f;
 }

@@ -202,7 +202,9 @@ internal static class ScatterPlanner
         var colorSeed = (int)random.NextULong();
         if (!ScatterRules.CanStand(ScatterCategory.Rock, x, z))
             return;
-        var y = FootHeight(x, z, 0.6f * scale.X) - RockSinkShare * size;
+        // On a steep slope the downhill side would bury a big rock: never more than half of it goes under.
+        var halfUnder = MapTerrain.HeightAt(x, z) - 0.5f * ScatterModels.Get(shape, variant).Height * scale.Y;
+        var y = MathF.Max(FootHeight(x, z, 0.6f * scale.X) - RockSinkShare * size, halfUnder);
         into.Add(new ScatterInstance(shape, variant, new Vector3(x, y, z), yaw, scale, tilt, colorSeed));
     }
 
