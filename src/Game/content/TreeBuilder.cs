@@ -30,7 +30,7 @@ internal static class TreeBuilder
     static readonly Color BroadleafShade = Color.FromHex("#2f6a2c");
     static readonly Color Fir = Color.FromHex("#3d7446");
     static readonly Color FirTip = Color.FromHex("#4f8a4e");
-    static readonly Color FirShade = Color.FromHex("#1f4229");
+    static readonly Color FirShade = Color.FromHex("#2c5434");
     static readonly Color BirchBark = Color.FromHex("#e6e2d6");
     static readonly Color BirchMark = Color.FromHex("#3b3934");
     static readonly Color BirchLeaf = Color.FromHex("#9cc95a");
@@ -121,6 +121,42 @@ internal static class TreeBuilder
         }
 
         return sketch.ToModel("Fruit tree", 0.17f, 1.9f);
+    }
+
+    /// <summary>
+    /// The same tree seen from far away, where a crown is a few pixels: one twelve-sided lump (a fir: one cone) on a
+    /// three-sided trunk, about a quarter of the triangles. Null for bushes and rocks, which are not drawn that far.
+    /// </summary>
+    public static ScatterModel? Far(ScatterShape shape)
+    {
+        var sketch = new ModelSketch(1900 + (int)shape);
+        switch (shape)
+        {
+            case ScatterShape.BroadleafLarge:
+                sketch.Prism(Vector3.Zero, new Vector3(0f, 4.6f, 0f), 0.3f, 0.17f, 3, ScatterPart.Bark, BarkFoot, Bark);
+                sketch.Gem(new Vector3(0f, 6.2f, 0f), 3.1f, 2.2f, ScatterPart.Leaves, Broadleaf * 0.92f, 6);
+                break;
+            case ScatterShape.BroadleafSmall:
+                sketch.Prism(Vector3.Zero, new Vector3(0f, 2.8f, 0f), 0.17f, 0.1f, 3, ScatterPart.Bark, BarkFoot, Bark);
+                sketch.Gem(new Vector3(0f, 4f, 0f), 1.9f, 1.5f, ScatterPart.Leaves, Broadleaf * 0.92f, 6);
+                break;
+            case ScatterShape.Conifer:
+                sketch.Prism(Vector3.Zero, new Vector3(0f, 1.6f, 0f), 0.24f, 0.12f, 3, ScatterPart.Bark, BarkFoot, Bark);
+                sketch.Cone(new Vector3(0f, 1.5f, 0f), 2.3f, 8.3f, 5, ScatterPart.Leaves, Fir, FirTip, FirShade);
+                break;
+            case ScatterShape.Birch:
+                sketch.Prism(Vector3.Zero, new Vector3(0f, 5f, 0f), 0.16f, 0.08f, 3, ScatterPart.Fixed, BirchBark * 0.92f, BirchBark);
+                sketch.Gem(new Vector3(0f, 6.2f, 0f), 1.5f, 2.3f, ScatterPart.Leaves, BirchLeaf * 0.9f, 6);
+                break;
+            case ScatterShape.FruitTree:
+                sketch.Prism(Vector3.Zero, new Vector3(0f, 1.9f, 0f), 0.17f, 0.12f, 3, ScatterPart.Bark, BarkFoot, Bark);
+                sketch.Gem(new Vector3(0f, 3.1f, 0f), 2.1f, 1.3f, ScatterPart.Leaves, OrchardLeaf * 0.92f, 6);
+                break;
+            default:
+                return null;
+        }
+
+        return sketch.ToModel("Far " + shape);
     }
 
     /// <summary>A bush about a metre and a half across, some in white flower.</summary>

@@ -111,16 +111,22 @@ internal sealed class ModelSketch
         Color Shade(Vector3 corner) => Color.LerpUnclamped(bottomColor, topColor, MathUtil.Clamp01((corner.Y - centre.Y) / (radii.Y * 2f) + 0.5f));
     }
 
-    /// <summary>A four-sided pyramid pair (an octahedron), small: a fruit or an insulator.</summary>
-    public void Gem(Vector3 centre, float radius, float height, ScatterPart part, Color color)
+    /// <summary>A pair of pyramids on a rim of <paramref name="sides"/> corners: an insulator, or a far tree's whole crown.</summary>
+    public void Gem(Vector3 centre, float radius, float height, ScatterPart part, Color color, int sides = 4)
     {
         var top = centre + new Vector3(0f, height, 0f);
         var bottom = centre - new Vector3(0f, height, 0f);
-        Span<Vector3> rim = [centre + new Vector3(radius, 0f, 0f), centre + new Vector3(0f, 0f, radius), centre - new Vector3(radius, 0f, 0f), centre - new Vector3(0f, 0f, radius)];
-        for (var i = 0; i < 4; i++)
+        Span<Vector3> rim = stackalloc Vector3[sides];
+        for (var i = 0; i < sides; i++)
         {
-            Triangle(centre, rim[i], rim[(i + 1) % 4], top, color, color, color * 1.1f, part);
-            Triangle(centre, rim[i], bottom, rim[(i + 1) % 4], color * 0.8f, color * 0.7f, color * 0.8f, part);
+            var angle = MathF.Tau * i / sides;
+            rim[i] = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+        }
+
+        for (var i = 0; i < sides; i++)
+        {
+            Triangle(centre, rim[i], rim[(i + 1) % sides], top, color, color, color * 1.1f, part);
+            Triangle(centre, rim[i], bottom, rim[(i + 1) % sides], color * 0.8f, color * 0.7f, color * 0.8f, part);
         }
     }
 

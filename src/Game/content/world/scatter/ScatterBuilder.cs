@@ -10,8 +10,9 @@ namespace Velmora.Content.World.Scatter;
 /// <summary>
 /// The map's trees, bushes, rocks and power poles, from the scatter zones of the map's table. The scatter is
 /// planned as data (<see cref="ScatterMap"/>) and built as one object per 64 m chunk: one merged mesh drawn with
-/// the one scatter material (every colour is in the vertices), a mesh collider of trunk and pole prisms tagged as
-/// wood, and one of the bigger rocks' faces. Nothing under the root is left for a batcher to merge.
+/// the one scatter material (every colour is in the vertices), a coarse mesh drawn instead when the chunk is far
+/// (<see cref="ScatterLod"/>), a mesh collider of trunk and pole prisms tagged as wood, and one of the bigger
+/// rocks' faces. Nothing under the root is left for a batcher to merge.
 /// </summary>
 internal static class ScatterBuilder
 {
@@ -19,6 +20,7 @@ internal static class ScatterBuilder
     public const string TrunksName = "Trunks";
     public const string RocksName = "Rocks";
     public const string WoodTag = "Wood";
+    public const string FarName = "Far";
 
     const int WireSegments = 8;
     const float WireRadius = 0.022f;
@@ -35,30 +37,41 @@ internal static class ScatterBuilder
 
         // Meshes and collider shapes are plain data: made side by side, one buffer per thread; the objects after.
         var built = new ChunkParts[map.Chunks.Count];
-        Parallel.For(0, built.Length, () => new ScatterMeshBuffer(), (i, _, buffer) =>
+        Parallel.For(0, built.Length, () => (new ScatterMeshBuffer(), new ScatterMeshBuffer()), (i, _, buffers) =>
         {
-            built[i] = Fill(map.Chunks[i], buffer);
-            return buffer;
+            built[i] = Fill(map.Chunks[i], buffers.Item1, buffers.Item2);
+            return buffers;
         }, _ => { });
+        var lod = root.AddComponent<ScatterLod>();
         for (var i = 0; i < built.Length; i++)
-            AddChunk(scene, root.Transform, map.Chunks[i], built[i], material, summary);
+            AddChunk(scene, root.Transform, map.Chunks[i], built[i], material, summary, lod);
         summary.Chunks = map.Chunks.Count;
         summary.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return root;
     }
 
     /// <summary>One chunk's drawn mesh and collider triangles (positions relative to the chunk's origin).</summary>
-    sealed record ChunkParts(Vector3 Origin, Mesh Mesh, Vector3[] TrunkVertices, int[] TrunkIndices, Vector3[] RockVertices, int[] RockIndices);
+    sealed record ChunkParts(Vector3 Origin, Mesh Mesh, Mesh FarMesh, Vector3[] TrunkVertices, int[] TrunkIndices, Vector3[] RockVertices, int[] RockIndices);
 
-    static ChunkParts Fill(ScatterChunkPlan plan, ScatterMeshBuffer buffer)
+    static ChunkParts Fill(ScatterChunkPlan plan, ScatterMeshBuffer buffer, ScatterMeshBuffer far)
     {
         var centre = plan.Key.Centre;
         var origin = new Vector3(centre.X, 0f, centre.Y);
         buffer.Begin(origin);
+        far.Begin(origin);
         for (var i = 0; i < plan.Instances.Count; i++)
+        {
             buffer.Add(plan.Instances[i]);
+            far.AddFar(plan.Instances[i]);
+        }
+
+        // Far away the poles stay (they stand out against the sky); the wires are thinner than a pixel there.
         for (var i = 0; i < plan.Poles.Count; i++)
+        {
             buffer.Add(plan.Poles[i]);
+            far.Add(plan.Poles[i]);
+        }
+
         for (var i = 0; i < plan.Spans.Count; i++)
         {
             var (from, to) = plan.Spans[i];
@@ -67,10 +80,10 @@ internal static class ScatterBuilder
                 buffer.AddWire(PowerLines.Anchor(from, wire), PowerLines.Anchor(to, wire), sag, WireSegments, WireRadius, WireColor);
         }
 
-        return new ChunkParts(origin, buffer.ToMesh("Scatter " + plan.Key), [.. buffer.TrunkVertices], [.. buffer.TrunkIndices], [.. buffer.RockVertices], [.. buffer.RockIndices]);
+        return new ChunkParts(origin, buffer.ToMesh("Scatter " + plan.Key), far.ToMesh("Far scatter " + plan.Key), [.. buffer.TrunkVertices], [.. buffer.TrunkIndices], [.. buffer.RockVertices], [.. buffer.RockIndices]);
     }
 
-    static void AddChunk(Scene scene, Transform root, ScatterChunkPlan plan, ChunkParts parts, Material material, ScatterSummary summary)
+    static void AddChunk(Scene scene, Transform root, ScatterChunkPlan plan, ChunkParts parts, Material material, ScatterSummary summary, ScatterLod lod)
     {
         for (var i = 0; i < plan.Instances.Count; i++)
         {
@@ -96,6 +109,18 @@ internal static class ScatterBuilder
         summary.Meshes++;
         summary.Triangles += parts.Mesh.TriangleCount;
         summary.MostChunkTriangles = Math.Max(summary.MostChunkTriangles, parts.Mesh.TriangleCount);
+        MeshRenderer? farRenderer = null;
+        if (parts.FarMesh.TriangleCount > 0)
+        {
+            var far = ShapeKit.Group(FarName, scene, chunk.Transform, Vector3.Zero);
+            farRenderer = far.AddComponent<MeshRenderer>();
+            farRenderer.Mesh = parts.FarMesh;
+            farRenderer.Material = material;
+            farRenderer.CastShadows = false; // drawn only beyond the sun's shadow distance
+            summary.FarTriangles += parts.FarMesh.TriangleCount;
+        }
+
+        lod.Add(plan.Key, renderer, farRenderer);
         AddCollider(scene, chunk.Transform, TrunksName, WoodTag, parts.TrunkVertices, parts.TrunkIndices, summary);
         AddCollider(scene, chunk.Transform, RocksName, null, parts.RockVertices, parts.RockIndices, summary);
     }

@@ -25,6 +25,7 @@ internal sealed class ScatterMap
         var plans = new ScatterChunkPlan[across * (last.Z - first.Z + 1)];
         var zoneArray = zones.ToArray();
         ScatterModels.Get(ScatterShape.Bush, 0); // built once, before the threads share them
+        ScatterModels.Far(ScatterShape.Bush);
         // Chunks depend on nothing but their own seeds, so they are planned side by side.
         Parallel.For(0, plans.Length, i =>
         {

@@ -67,6 +67,14 @@ internal sealed class ScatterMeshBuffer
             AddTrunk(instance.Position, model.TrunkRadius * MathF.Max(instance.Scale.X, instance.Scale.Z), model.TrunkHeight * instance.Scale.Y, instance.YawRadians);
     }
 
+    /// <summary>The instance's coarse model alone, for the far mesh; no colliders.</summary>
+    public void AddFar(in ScatterInstance instance)
+    {
+        var model = ScatterModels.Far(instance.Shape);
+        if (model != null)
+            AddModel(model, instance.ToWorld(), instance.ColorSeed, isSolid: false);
+    }
+
     public void Add(in PowerPole pole)
     {
         var model = PowerLines.Model;

@@ -7,11 +7,19 @@ internal static class ScatterModels
     public const int Variants = 3;
 
     static ScatterModel[]? models;
+    static ScatterModel?[]? farModels;
 
     public static ScatterModel Get(ScatterShape shape, int variant)
     {
         models ??= Build();
         return models[(int)shape * Variants + variant % Variants];
+    }
+
+    /// <summary>The coarse model drawn far away, or null when the shape is not drawn there.</summary>
+    public static ScatterModel? Far(ScatterShape shape)
+    {
+        farModels ??= Enum.GetValues<ScatterShape>().Select(TreeBuilder.Far).ToArray();
+        return farModels[(int)shape];
     }
 
     public static ScatterCategory CategoryOf(ScatterShape shape) => shape switch

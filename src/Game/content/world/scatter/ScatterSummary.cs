@@ -23,6 +23,9 @@ internal sealed class ScatterSummary : Component
     /// <summary>The most triangles any one chunk draws.</summary>
     public int MostChunkTriangles { get; set; }
 
+    /// <summary>Triangles of the coarse meshes drawn instead far away.</summary>
+    public int FarTriangles { get; set; }
+
     public int ColliderTriangles { get; set; }
 
     public double BuildMilliseconds { get; set; }

@@ -28,24 +28,51 @@ public sealed class ScatterBuilderTests : IDisposable
     public void EachChunkDrawsOneMeshWithinItsBudget()
     {
         var summary = root.GetComponent<ScatterSummary>()!;
-        var renderers = root.GetComponentsInChildren<MeshRenderer>();
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         var materials = renderers.SelectMany(renderer => renderer.Materials).Distinct().Count();
 
+        Assert.Equal(1, materials);
         Assert.Equal(summary.Chunks, root.Transform.ChildCount);
+        var near = 0;
         for (var i = 0; i < root.Transform.ChildCount; i++)
         {
             var chunk = root.Transform.GetChild(i).GameObject;
-            var meshes = chunk.GetComponentsInChildren<MeshRenderer>();
-            Assert.InRange(meshes.Length, 1, materials);
-            Assert.All(meshes, renderer => Assert.InRange(renderer.Mesh!.TriangleCount, 1, ChunkTriangleBudget));
+            var full = chunk.GetComponent<MeshRenderer>()!;
+            var far = chunk.Transform.Find(ScatterBuilder.FarName)?.GameObject.GetComponent<MeshRenderer>();
+            var drawn = chunk.GetComponentsInChildren<MeshRenderer>().Count(renderer => renderer.IsActiveAndEnabled);
+            Assert.InRange(drawn, 0, materials);
+            near += full.IsActiveAndEnabled ? 1 : 0;
+            Assert.InRange(full.Mesh!.TriangleCount, 1, ChunkTriangleBudget);
             // Within 16-bit indices, so the renderer keeps the mesh indexed.
-            Assert.All(meshes, renderer => Assert.InRange(renderer.Mesh!.VertexCount, 3, ushort.MaxValue + 1));
+            Assert.InRange(full.Mesh.VertexCount, 3, ushort.MaxValue + 1);
             // A chunk's mesh stays on its own square (crowns and wires reach a little over the edge).
-            Assert.All(meshes, renderer => Assert.InRange(renderer.Bounds.Size.X, 0f, ScatterChunkKey.SizeMetres + 50f));
+            Assert.InRange(full.Bounds.Size.X, 0f, ScatterChunkKey.SizeMetres + 50f);
+            if (far != null)
+                Assert.InRange(far.Mesh!.TriangleCount, 1, full.Mesh.TriangleCount / 3 + 60);
         }
 
-        Assert.Equal(1, materials);
-        Assert.Equal(summary.Triangles, renderers.Sum(renderer => renderer.Mesh!.TriangleCount));
+        // Round home the full meshes, farther out the coarse ones.
+        Assert.InRange(near, 4, summary.Chunks / 3);
+        Assert.Equal(summary.Triangles, renderers.Where(renderer => renderer.GameObject.Name != ScatterBuilder.FarName).Sum(renderer => renderer.Mesh!.TriangleCount));
+    }
+
+    [Fact]
+    public void AChunkSwapsToItsCoarseMeshFarFromTheCamera()
+    {
+        var lod = root.GetComponent<ScatterLod>()!;
+        var chunk = root.Transform.GetChild(0).GameObject;
+        var full = chunk.GetComponent<MeshRenderer>()!;
+        var centre = root.Transform.GetChild(0).Position;
+        var half = ScatterChunkKey.SizeMetres * 0.5f;
+
+        lod.Refresh(centre);
+        Assert.True(full.Enabled);
+        lod.Refresh(centre + new Vector3(half + ScatterLod.NearMetres + 4f, 0f, 0f));
+        Assert.True(full.Enabled, "a little past the line it stays, so it does not flicker");
+        lod.Refresh(centre + new Vector3(half + ScatterLod.NearMetres + 20f, 0f, 0f));
+        Assert.False(full.Enabled);
+        lod.Refresh(centre + new Vector3(half + ScatterLod.NearMetres - 4f, 0f, 0f));
+        Assert.True(full.Enabled);
     }
 
     [Fact]
