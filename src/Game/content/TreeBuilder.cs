@@ -7,22 +7,10 @@ namespace Velmora.Content;
 
 /// <summary>
 /// The map's tree species and bushes as low-poly models (20–80 triangles, metres, foot at the origin) for the
-/// scatter, and a single round tree as scene objects for hand-placed spots such as the yard.
+/// scatter, and a single broadleaf as a scene object for hand-placed spots such as the yard.
 /// </summary>
 internal static class TreeBuilder
 {
-    // Proportions of a hand-placed tree four metres tall; other heights scale them.
-    const float ReferenceHeight = 4f;
-    static readonly Vector3 TrunkSize = new(0.34f, 1.8f, 0.34f);
-    const float LowerCrownDiameter = 2.3f;
-    const float LowerCrownY = 2.3f;
-    const float UpperCrownDiameter = 1.6f;
-    const float UpperCrownY = 3.3f;
-
-    static readonly Color BarkColor = Color.FromHex("#7a5536");
-    static readonly Color LeafColor = Color.FromHex("#3f8a3c");
-    static readonly Color YoungLeafColor = Color.FromHex("#5aa545");
-
     // The scatter's palette: crowns lighter on top, trunks darker at the foot.
     static readonly Color Bark = Color.FromHex("#6e4e36");
     static readonly Color BarkFoot = Color.FromHex("#4f3826");
@@ -43,19 +31,18 @@ internal static class TreeBuilder
     static readonly Color BushShade = Color.FromHex("#2e5f2a");
     static readonly Color Blossom = Color.FromHex("#e8e2f0");
 
-    /// <summary>A round tree of three objects (trunk, two crowns); the trunk carries no collider.</summary>
+    /// <summary>
+    /// A hand-placed broadleaf <paramref name="height"/> metres tall, drawn like the scatter's (one mesh in the
+    /// scatter's material), with an empty "Trunk" child of the trunk's size for the caller's collider.
+    /// </summary>
     public static GameObject Build(Scene scene, ShapeKit shapes, Vector3 position, float height)
     {
-        var bark = shapes.Paint("Bark", BarkColor);
-        var leaves = shapes.Paint("Leaves", LeafColor);
-        var youngLeaves = shapes.Paint("Young leaves", YoungLeafColor);
-
-        var k = height / ReferenceHeight;
-        var tree = ShapeKit.Group("Tree", scene, null, position);
-        ShapeKit.Part("Trunk", tree.Transform, shapes.Cylinder, bark, new Vector3(0f, TrunkSize.Y * k / 2f, 0f), TrunkSize * k);
-        ShapeKit.Part("Crown", tree.Transform, shapes.Sphere, leaves, new Vector3(0f, LowerCrownY * k, 0f), new Vector3(LowerCrownDiameter * k));
-        ShapeKit.Part("Crown top", tree.Transform, shapes.Sphere, youngLeaves,
-            new Vector3(0.15f * k, UpperCrownY * k, -0.1f * k), new Vector3(UpperCrownDiameter * k));
+        var variant = (int)MathF.Abs(position.X * 7f + position.Z * 13f) % ScatterModels.Variants;
+        var model = ScatterModels.Get(ScatterShape.BroadleafLarge, variant);
+        var k = height / model.Height;
+        var tree = ScatterPiece.Build("Tree", scene, shapes, ScatterShape.BroadleafLarge, variant, position, new Vector3(k), position.X * 57f);
+        var trunk = ShapeKit.Group("Trunk", scene, tree.Transform, new Vector3(0f, model.TrunkHeight * k * 0.5f, 0f));
+        trunk.Transform.LocalScale = new Vector3(model.TrunkRadius * 2f * k, model.TrunkHeight * k, model.TrunkRadius * 2f * k);
         return tree;
     }
 

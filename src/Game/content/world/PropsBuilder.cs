@@ -3,6 +3,7 @@ using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.World.Scatter;
 
 namespace Velmora.Content.World;
 
@@ -49,10 +50,6 @@ internal static class PropsBuilder
     static readonly Color CrateEdgeColor = Color.FromHex("#8a6438");
     static readonly Color PoleColor = Color.FromHex("#3b4046");
     static readonly Color LampGlowColor = Color.FromHex("#fff0c2");
-    static readonly Color RockColor = Color.FromHex("#8f8f88");
-    static readonly Color MossRockColor = Color.FromHex("#7a8470");
-    static readonly Color BushColor = Color.FromHex("#4d9440");
-    static readonly Color DarkBushColor = Color.FromHex("#3c7d37");
 
     public static GameObject Build(Scene scene, WorldKit kit)
     {
@@ -138,24 +135,28 @@ internal static class PropsBuilder
 
     static void BuildBushes(WorldKit kit, Transform parent)
     {
-        var bush = kit.Paint("Bush", BushColor);
-        var dark = kit.Paint("Dark bush", DarkBushColor);
         for (var i = 0; i < BushSpots.Length; i++)
         {
             var size = 0.9f + (i % 4) * 0.18f;
-            var group = ShapeKit.Group("Bush", parent.GameObject.Scene, parent, BushSpots[i], i * 37f);
-            ShapeKit.Part("Bush", group.Transform, kit.Shapes.Sphere, i % 2 == 0 ? bush : dark, new Vector3(0f, size * 0.35f, 0f), new Vector3(size, size * 0.8f, size));
-            ShapeKit.Part("Bush", group.Transform, kit.Shapes.Sphere, i % 2 == 0 ? dark : bush, new Vector3(size * 0.35f, size * 0.25f, 0.1f), new Vector3(size * 0.7f, size * 0.6f, size * 0.7f));
+            var bush = ScatterPiece.Build("Bush", parent.GameObject.Scene, kit.Shapes, ScatterShape.Bush, i, HomeLayout.Home + BushSpots[i], new Vector3(size * 0.75f), i * 37f);
+            bush.Transform.SetParent(parent, worldPositionStays: true);
         }
     }
 
     static void BuildRocks(WorldKit kit, Transform parent)
     {
-        var rock = kit.Paint("Rock", RockColor);
-        var moss = kit.Paint("Mossy rock", MossRockColor);
         // Two rocks inside the yard, by the fence, where they are in the way of nothing.
-        WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, rock, new Vector3(21.5f, 0.1f, 3f), new Vector3(1.1f, 0.6f, 0.9f), null, new Vector3(0f, 30f, 0f));
-        WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, moss, new Vector3(-27.5f, 0.1f, 10f), new Vector3(0.8f, 0.5f, 0.7f), null, new Vector3(0f, 70f, 0f));
+        AddRock(kit, parent, new Vector3(21.5f, 0f, 3f), new Vector3(1.1f, 0.6f, 0.9f), 30f, 0);
+        AddRock(kit, parent, new Vector3(-27.5f, 0f, 10f), new Vector3(0.8f, 0.5f, 0.7f), 70f, 1);
+    }
+
+    static void AddRock(WorldKit kit, Transform parent, Vector3 offset, Vector3 size, float yawDegrees, int variant)
+    {
+        // The boulder model is about 1.2 m across and a metre tall; it stands a little into the ground.
+        var rock = ScatterPiece.Build("Rock", parent.GameObject.Scene, kit.Shapes, ScatterShape.Boulder, variant, HomeLayout.Home + offset - new Vector3(0f, 0.1f, 0f), size * new Vector3(0.8f, 0.8f, 0.85f), yawDegrees);
+        rock.Transform.SetParent(parent, worldPositionStays: true);
+        var body = ShapeKit.Group("Rock body", parent.GameObject.Scene, rock.Transform, new Vector3(0f, size.Y * 0.3f, 0f));
+        body.AddComponent<BoxCollider>().Size = size * new Vector3(0.85f, 0.6f, 0.85f);
     }
 
     static void BuildTrees(Scene scene, WorldKit kit, Transform parent)

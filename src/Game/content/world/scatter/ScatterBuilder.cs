@@ -22,6 +22,9 @@ internal static class ScatterBuilder
     public const string WoodTag = "Wood";
     public const string FarName = "Far";
 
+    /// <summary>The one material of all scatter, white: the colours are in the vertices.</summary>
+    public const string MaterialName = "Scatter";
+
     const int WireSegments = 8;
     const float WireRadius = 0.022f;
     static readonly Color WireColor = Color.FromHex("#2b2c2e");
@@ -31,7 +34,7 @@ internal static class ScatterBuilder
         var clock = Stopwatch.StartNew();
         var root = new GameObject(RootName, scene);
         var summary = root.AddComponent<ScatterSummary>();
-        var material = kit.Paint("Scatter", Color.White);
+        var material = kit.Paint(MaterialName, Color.White);
         var map = ScatterMap.Plan(MapLayout.Scatter, RoadNetwork.Map);
         _ = PowerLines.Model;
 
