@@ -5,7 +5,7 @@ using Platform.Rendering;
 namespace Velmora.Content.World.Scatter;
 
 /// <summary>
-/// Gathers one chunk's drawn triangles (faceted: three corners each, the face's normal on all three) and its
+/// Gathers one chunk's drawn triangles (faceted: three corners each, shared with no other triangle) and its
 /// collider triangles: three-sided prisms round trunks and poles, and the rocks' own faces. Positions are relative
 /// to the chunk's origin. Reused from chunk to chunk.
 /// </summary>
@@ -25,7 +25,6 @@ internal sealed class ScatterMeshBuffer
     const float FaceShade = 0.07f;
 
     readonly List<Vector3> positions = [];
-    readonly List<Vector3> normals = [];
     readonly List<Color> colors = [];
     readonly List<Vector3> trunkVertices = [];
     readonly List<int> trunkIndices = [];
@@ -49,7 +48,6 @@ internal sealed class ScatterMeshBuffer
     {
         origin = chunkOrigin;
         positions.Clear();
-        normals.Clear();
         colors.Clear();
         trunkVertices.Clear();
         trunkIndices.Clear();
@@ -101,7 +99,8 @@ internal sealed class ScatterMeshBuffer
         for (var i = 0; i < indices.Length; i++)
             indices[i] = i;
         var mesh = new Mesh(name);
-        mesh.Set([.. positions], indices, [.. normals], [.. colors]);
+        // No normals: no corner is shared, so the renderer's own normals are the faces' (and a fifth of the memory is saved).
+        mesh.Set([.. positions], indices, colors: [.. colors]);
         return mesh;
     }
 
@@ -116,7 +115,6 @@ internal sealed class ScatterMeshBuffer
             var a = Vector3.Transform(source[i], world) - origin;
             var b = Vector3.Transform(source[i + 1], world) - origin;
             var c = Vector3.Transform(source[i + 2], world) - origin;
-            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
             var shade = 1f + FaceShade * (Hash01(colorSeed, i) * 2f - 1f);
             for (var k = 0; k < 3; k++)
             {
@@ -128,7 +126,6 @@ internal sealed class ScatterMeshBuffer
                     _ => otherTint,
                 } * shade;
                 colors.Add(new Color(color.R * tint.X, color.G * tint.Y, color.B * tint.Z, 1f));
-                normals.Add(normal);
             }
 
             positions.Add(a);
@@ -196,22 +193,14 @@ internal sealed class ScatterMeshBuffer
 
     void Facet(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        var normal = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(normal, (a + b + c) / 3f - inside) < 0f)
-        {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - inside) < 0f)
             (b, c) = (c, b);
-            normal = -normal;
-        }
-
-        normal = Vector3.Normalize(normal);
         positions.Add(a);
         positions.Add(b);
         positions.Add(c);
-        for (var k = 0; k < 3; k++)
-        {
-            normals.Add(normal);
-            colors.Add(color);
-        }
+        colors.Add(color);
+        colors.Add(color);
+        colors.Add(color);
     }
 
     static void Facing(List<Vector3> vertices, List<int> indices, Vector3 inside, int a, int b, int c)
