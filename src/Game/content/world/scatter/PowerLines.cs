@@ -6,7 +6,8 @@ namespace Velmora.Content.World.Scatter;
 /// <summary>
 /// The power line along every asphalt road: a pole every <see cref="SpacingMetres"/> on one side, a few metres off
 /// the edge, following the road's curve, with wires hung between neighbours. Where a pole would stand on another
-/// road (a junction), on a place's pad or in the river, it is left out and the line breaks there.
+/// road, near a junction (where the signs stand), on a place's pad or in the river, it is left out and the line
+/// breaks there.
 /// </summary>
 internal static class PowerLines
 {
@@ -19,6 +20,9 @@ internal static class PowerLines
     public const float OtherRoadClearance = 2f;
 
     const float PadClearance = 3f;
+
+    /// <summary>Metres round a road's end (a junction, where the road signs stand) kept free of poles.</summary>
+    public const float JunctionClearance = 20f;
     const float FirstPoleMetres = 12f;
     const float SinkMetres = 0.3f;
 
@@ -76,6 +80,13 @@ internal static class PowerLines
             return false;
         if (foot.X < MapLayout.LandMin.X + 2f || foot.X > MapLayout.LandMax.X - 2f || foot.Y < MapLayout.LandMin.Y + 2f || foot.Y > MapLayout.LandMax.Y - 2f)
             return false;
+        for (var i = 0; i < roads.Curves.Count; i++)
+        {
+            var samples = roads.Curves[i].Samples;
+            if (Vector2.Distance(foot, samples[0]) < JunctionClearance || Vector2.Distance(foot, samples[^1]) < JunctionClearance)
+                return false;
+        }
+
         return roads.DistanceToEdge(foot.X, foot.Y, 16f) >= OtherRoadClearance;
     }
 

@@ -135,6 +135,8 @@ public sealed class ScatterRulesTests
         Assert.All(poles, pole => Assert.InRange(pole.Foot.Y, MapTerrain.HeightAt(pole.Foot.X, pole.Foot.Z) - 1f, MapTerrain.HeightAt(pole.Foot.X, pole.Foot.Z)));
         Assert.All(spans, span => Assert.InRange(Vector3.Distance(poles[span.From].Foot, poles[span.To].Foot), 30f, 46f));
         Assert.True(spans.Count > poles.Count * 0.8f);
+        var ends = RoadNetwork.Map.Curves.SelectMany(curve => new[] { curve.Samples[0], curve.Samples[^1] }).ToList();
+        Assert.All(poles, pole => Assert.All(ends, end => Assert.True(Vector2.Distance(end, new Vector2(pole.Foot.X, pole.Foot.Z)) >= PowerLines.JunctionClearance)));
     }
 
     static Vector2 BesideValleyRoad(float metresFromEdge)
