@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
@@ -11,8 +12,10 @@ namespace Velmora.Content.World.Scatter;
 /// The map's trees, bushes, rocks and power poles, from the scatter zones of the map's table. The scatter is
 /// planned as data (<see cref="ScatterMap"/>) and built as one object per 64 m chunk: one merged mesh drawn with
 /// the one scatter material (every colour is in the vertices), a coarse mesh drawn instead when the chunk is far
-/// (<see cref="ScatterLod"/>), a mesh collider of trunk and pole prisms tagged as wood, and one of the bigger
-/// rocks' faces. Nothing under the root is left for a batcher to merge.
+/// (<see cref="ScatterLod"/>). Two mesh colliders serve the whole map: the trunk and pole prisms, tagged as wood,
+/// and the bigger rocks' faces. (The physics world looks at every collider each step, so five hundred of them
+/// cost a tenth of a millisecond a frame; the triangles inside one cost nothing while they rest.) Nothing under
+/// the root is left for a batcher to merge.
 /// </summary>
 internal static class ScatterBuilder
 {
@@ -48,6 +51,8 @@ internal static class ScatterBuilder
         var lod = root.AddComponent<ScatterLod>();
         for (var i = 0; i < built.Length; i++)
             AddChunk(scene, root.Transform, map.Chunks[i], built[i], material, summary, lod);
+        AddCollider(scene, root.Transform, TrunksName, WoodTag, built, parts => (parts.TrunkVertices, parts.TrunkIndices), summary);
+        AddCollider(scene, root.Transform, RocksName, null, built, parts => (parts.RockVertices, parts.RockIndices), summary);
         summary.Chunks = map.Chunks.Count;
         summary.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return root;
@@ -124,19 +129,29 @@ internal static class ScatterBuilder
         }
 
         lod.Add(plan.Key, renderer, farRenderer);
-        AddCollider(scene, chunk.Transform, TrunksName, WoodTag, parts.TrunkVertices, parts.TrunkIndices, summary);
-        AddCollider(scene, chunk.Transform, RocksName, null, parts.RockVertices, parts.RockIndices, summary);
     }
 
-    static void AddCollider(Scene scene, Transform chunk, string name, string? tag, Vector3[] vertices, int[] indices, ScatterSummary summary)
+    /// <summary>One collider of every chunk's triangles of one kind, moved from the chunks' origins into the world.</summary>
+    static void AddCollider(Scene scene, Transform root, string name, string? tag, ChunkParts[] built, Func<ChunkParts, (Vector3[] Vertices, int[] Indices)> select, ScatterSummary summary)
     {
-        if (indices.Length == 0)
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (var i = 0; i < built.Length; i++)
+        {
+            var (chunkVertices, chunkIndices) = select(built[i]);
+            var first = vertices.Count;
+            for (var v = 0; v < chunkVertices.Length; v++)
+                vertices.Add(chunkVertices[v] + built[i].Origin);
+            for (var k = 0; k < chunkIndices.Length; k++)
+                indices.Add(first + chunkIndices[k]);
+        }
+
+        if (indices.Count == 0)
             return;
-        var holder = ShapeKit.Group(name, scene, chunk, Vector3.Zero);
+        var holder = ShapeKit.Group(name, scene, root, Vector3.Zero);
         if (tag != null)
             holder.Tag = tag;
-        var collider = holder.AddComponent<MeshCollider>();
-        collider.SetMesh(vertices, indices);
-        summary.ColliderTriangles += indices.Length / 3;
+        holder.AddComponent<MeshCollider>().SetMesh(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(indices));
+        summary.ColliderTriangles += indices.Count / 3;
     }
 }

@@ -32,11 +32,12 @@ public sealed class ScatterBuilderTests : IDisposable
         var materials = renderers.SelectMany(renderer => renderer.Materials).Distinct().Count();
 
         Assert.Equal(1, materials);
-        Assert.Equal(summary.Chunks, root.Transform.ChildCount);
+        var chunks = Enumerable.Range(0, root.Transform.ChildCount).Select(i => root.Transform.GetChild(i).GameObject)
+            .Where(child => child.GetComponent<MeshRenderer>() != null).ToList();
+        Assert.Equal(summary.Chunks, chunks.Count);
         var near = 0;
-        for (var i = 0; i < root.Transform.ChildCount; i++)
+        foreach (var chunk in chunks)
         {
-            var chunk = root.Transform.GetChild(i).GameObject;
             var full = chunk.GetComponent<MeshRenderer>()!;
             var far = chunk.Transform.Find(ScatterBuilder.FarName)?.GameObject.GetComponent<MeshRenderer>();
             var drawn = chunk.GetComponentsInChildren<MeshRenderer>().Count(renderer => renderer.IsActiveAndEnabled);
