@@ -32,6 +32,9 @@ internal sealed class ScatterLod : Behaviour
             far.Enabled = false;
     }
 
+    /// <summary>Before the first picture, so the full meshes of far chunks are never drawn (nor sent to the GPU) for nothing.</summary>
+    protected override void Start() => LateUpdate();
+
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
