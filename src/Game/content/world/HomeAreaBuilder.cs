@@ -30,9 +30,10 @@ internal static class HomeAreaBuilder
         var scatter = MapBuilder.BuildScatter(scene, kit);
         MapBuilder.BuildMissionPoints(scene);
 
-        GameObject[] scenery = [garage, house, fence, props, drive, .. places, scatter];
-        for (var i = 0; i < scenery.Length; i++)
-            scenery[i].AddComponent<SceneryBatcher>();
-        return new HomeArea(terrain, garage, house, scenery);
+        // The scatter merges its own chunks as it builds them; a batcher would only copy them again.
+        GameObject[] batched = [garage, house, fence, props, drive, .. places];
+        for (var i = 0; i < batched.Length; i++)
+            batched[i].AddComponent<SceneryBatcher>();
+        return new HomeArea(terrain, garage, house, [.. batched, scatter]);
     }
 }

@@ -3,12 +3,13 @@ using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.World.Scatter;
 
 namespace Velmora.Content.World;
 
 /// <summary>
 /// What makes the home area lived in: pallets beside the garage for the bigger parts, barrels and crates, a lamp
-/// post at the gate, bushes, rocks and trees on the meadows around.
+/// post at the gate, bushes, a few rocks and the trees that shade the yard. The meadows around belong to the scatter.
 /// </summary>
 internal static class PropsBuilder
 {
@@ -24,14 +25,7 @@ internal static class PropsBuilder
     public const float PalletTop = 0.15f;
     static readonly Vector3 PalletSize = new(1.3f, PalletTop, 1.1f);
 
-    // Trees stand in groves on the meadows outside the fence (a grove draws as one batch); a few shade the yard.
-    const int Groves = 9;
-    const int TreesPerGrove = 6;
-    const float GroveRadius = 11f;
-    const int TreeSeed = 2718;
-    const float TreeNearest = 40f;
-    const float TreeFarthest = 140f;
-    const float RoadClearance = 10f;
+    // A few trees shade the yard.
     static readonly (Vector3 Offset, float Height)[] YardTrees =
     [
         (new(18f, 0f, 21f), 6.2f),
@@ -40,9 +34,6 @@ internal static class PropsBuilder
         (new(-26f, 0f, -14f), 5.8f),
         (new(12f, 0f, 23f), 4.4f),
     ];
-
-    const int RocksPerGrove = 3;
-    const int RockSeed = 1618;
 
     static readonly Vector3[] BushSpots =
     [
@@ -59,10 +50,6 @@ internal static class PropsBuilder
     static readonly Color CrateEdgeColor = Color.FromHex("#8a6438");
     static readonly Color PoleColor = Color.FromHex("#3b4046");
     static readonly Color LampGlowColor = Color.FromHex("#fff0c2");
-    static readonly Color RockColor = Color.FromHex("#8f8f88");
-    static readonly Color MossRockColor = Color.FromHex("#7a8470");
-    static readonly Color BushColor = Color.FromHex("#4d9440");
-    static readonly Color DarkBushColor = Color.FromHex("#3c7d37");
 
     public static GameObject Build(Scene scene, WorldKit kit)
     {
@@ -71,9 +58,8 @@ internal static class PropsBuilder
         BuildBarrelsAndCrates(kit, props.Transform);
         BuildLampPost(kit, props.Transform, new Vector3(3.2f, 0f, -19.6f));
         BuildBushes(kit, props.Transform);
-        var groves = GroveCentres();
-        BuildRocks(kit, props.Transform, groves);
-        BuildTrees(scene, kit, props.Transform, groves);
+        BuildRocks(kit, props.Transform);
+        BuildTrees(scene, kit, props.Transform);
         return props;
     }
 
@@ -150,79 +136,34 @@ internal static class PropsBuilder
 
     static void BuildBushes(WorldKit kit, Transform parent)
     {
-        var bush = kit.Paint("Bush", BushColor);
-        var dark = kit.Paint("Dark bush", DarkBushColor);
         for (var i = 0; i < BushSpots.Length; i++)
         {
             var size = 0.9f + (i % 4) * 0.18f;
-            var group = ShapeKit.Group("Bush", parent.GameObject.Scene, parent, BushSpots[i], i * 37f);
-            ShapeKit.Part("Bush", group.Transform, kit.Shapes.Sphere, i % 2 == 0 ? bush : dark, new Vector3(0f, size * 0.35f, 0f), new Vector3(size, size * 0.8f, size));
-            ShapeKit.Part("Bush", group.Transform, kit.Shapes.Sphere, i % 2 == 0 ? dark : bush, new Vector3(size * 0.35f, size * 0.25f, 0.1f), new Vector3(size * 0.7f, size * 0.6f, size * 0.7f));
+            var bush = ScatterPiece.Build("Bush", parent.GameObject.Scene, kit.Shapes, ScatterShape.Bush, i, HomeLayout.Home + BushSpots[i], new Vector3(size * 0.75f), i * 37f);
+            bush.Transform.SetParent(parent, worldPositionStays: true);
         }
     }
 
-    /// <summary>Groves spread round home, one to each ninth of the circle, nearer or farther at random.</summary>
-    static Vector3[] GroveCentres()
+    static void BuildRocks(WorldKit kit, Transform parent)
     {
-        var random = new RandomSource(TreeSeed);
-        var centres = new Vector3[Groves];
-        for (var grove = 0; grove < Groves; grove++)
-        {
-            var angle = (grove + random.Range(0.1f, 0.9f)) * MathF.Tau / Groves;
-            var distance = random.Range(TreeNearest + GroveRadius, TreeFarthest);
-            centres[grove] = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
-        }
-
-        return centres;
-    }
-
-    /// <summary>A few rocks at the foot of each grove, where they share its batch.</summary>
-    static void BuildRocks(WorldKit kit, Transform parent, Vector3[] groves)
-    {
-        var rock = kit.Paint("Rock", RockColor);
-        var moss = kit.Paint("Mossy rock", MossRockColor);
-        var random = new RandomSource(RockSeed);
-        var placed = 0;
-        for (var attempt = 0; attempt < groves.Length * RocksPerGrove * 4 && placed < groves.Length * RocksPerGrove; attempt++)
-        {
-            var offset = groves[placed / RocksPerGrove] + new Vector3(random.Range(-GroveRadius, GroveRadius), 0f, random.Range(-GroveRadius, GroveRadius)) * 1.3f;
-            if (!IsOpenMeadow(offset, TreeNearest))
-                continue;
-            placed++;
-            var size = random.Range(0.5f, 1.8f);
-            var world = HomeLayout.Home + offset;
-            offset.Y = HomeTerrain.HeightAt(world.X, world.Z) - HomeLayout.Home.Y - size * 0.15f;
-            var stone = WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, placed % 3 == 0 ? moss : rock, offset,
-                new Vector3(size * random.Range(1f, 1.5f), size * 0.6f, size), null, new Vector3(random.Range(-8f, 8f), random.Range(0f, 360f), random.Range(-8f, 8f)));
-            stone.Name = "Rock";
-        }
-
         // Two rocks inside the yard, by the fence, where they are in the way of nothing.
-        WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, rock, new Vector3(21.5f, 0.1f, 3f), new Vector3(1.1f, 0.6f, 0.9f), null, new Vector3(0f, 30f, 0f));
-        WorldKit.Solid("Rock", parent, kit.Shapes.Sphere, moss, new Vector3(-27.5f, 0.1f, 10f), new Vector3(0.8f, 0.5f, 0.7f), null, new Vector3(0f, 70f, 0f));
+        AddRock(kit, parent, new Vector3(21.5f, 0f, 3f), new Vector3(1.1f, 0.6f, 0.9f), 30f, 0);
+        AddRock(kit, parent, new Vector3(-27.5f, 0f, 10f), new Vector3(0.8f, 0.5f, 0.7f), 70f, 1);
     }
 
-    static void BuildTrees(Scene scene, WorldKit kit, Transform parent, Vector3[] groves)
+    static void AddRock(WorldKit kit, Transform parent, Vector3 offset, Vector3 size, float yawDegrees, int variant)
+    {
+        // The boulder model is about 1.2 m across and a metre tall; it stands a little into the ground.
+        var rock = ScatterPiece.Build("Rock", parent.GameObject.Scene, kit.Shapes, ScatterShape.Boulder, variant, HomeLayout.Home + offset - new Vector3(0f, 0.1f, 0f), size * new Vector3(0.8f, 0.8f, 0.85f), yawDegrees);
+        rock.Transform.SetParent(parent, worldPositionStays: true);
+        var body = ShapeKit.Group("Rock body", parent.GameObject.Scene, rock.Transform, new Vector3(0f, size.Y * 0.3f, 0f));
+        body.AddComponent<BoxCollider>().Size = size * new Vector3(0.85f, 0.6f, 0.85f);
+    }
+
+    static void BuildTrees(Scene scene, WorldKit kit, Transform parent)
     {
         for (var i = 0; i < YardTrees.Length; i++)
             AddTree(scene, kit, parent, YardTrees[i].Offset, YardTrees[i].Height);
-
-        var random = new RandomSource(TreeSeed + 1);
-        for (var grove = 0; grove < groves.Length; grove++)
-        {
-            var centre = groves[grove];
-            var planted = 0;
-            for (var attempt = 0; attempt < TreesPerGrove * 4 && planted < TreesPerGrove; attempt++)
-            {
-                var offset = centre + new Vector3(random.Range(-GroveRadius, GroveRadius), 0f, random.Range(-GroveRadius, GroveRadius));
-                if (!IsOpenMeadow(offset, TreeNearest))
-                    continue;
-                planted++;
-                var world = HomeLayout.Home + offset;
-                offset.Y = HomeTerrain.HeightAt(world.X, world.Z) - HomeLayout.Home.Y - 0.1f;
-                AddTree(scene, kit, parent, offset, random.Range(4f, 7.5f));
-            }
-        }
     }
 
     static void AddTree(Scene scene, WorldKit kit, Transform parent, Vector3 offset, float height)
@@ -236,16 +177,5 @@ internal static class PropsBuilder
             if (child.Name == "Trunk")
                 child.AddComponent<CylinderCollider>();
         }
-    }
-
-    /// <summary>Outside the fenced yard and clear of the road and of the map's edge.</summary>
-    static bool IsOpenMeadow(Vector3 offset, float nearest)
-    {
-        if (MathF.Abs(offset.X) < nearest && MathF.Abs(offset.Z) < nearest)
-            return false;
-        if (MathF.Abs(offset.Z - HomeLayout.RoadOffsetZ) < RoadClearance)
-            return false;
-        var half = HomeTerrain.SizeMetres * 0.5f - 6f;
-        return MathF.Abs(offset.X) < half && MathF.Abs(offset.Z) < half;
     }
 }
