@@ -109,7 +109,7 @@ public sealed class HomeAreaTests : IDisposable
             }
         }
 
-        Assert.Equal(["Depot", "Drive", "Farm", "Fence", "Garage", "Gas station", "House", "Props", "Town"], batches.Select(batch => batch.GameObject.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(["Depot", "Drive", "Farm", "Fence", "Garage", "Gas station", "House", "Props", "Town streets"], batches.Select(batch => batch.GameObject.Name).Order(StringComparer.Ordinal));
         Assert.Empty(apart);
         // The home area's few hundred pieces and the places beyond draw in about two hundred merged chunks, most of them culled at any one time.
         Assert.InRange(chunks, 1, 200);

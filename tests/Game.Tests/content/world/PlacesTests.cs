@@ -19,7 +19,7 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
     public static TheoryData<string, string> Places => new()
     {
         { MapLayout.GasName, "Gas station" },
-        { MapLayout.TownName, "Town" },
+        { MapLayout.TownName, "Town streets" },
         { MapLayout.EastName, "Farm" },
         { MapLayout.SouthName, "Depot" },
     };

@@ -52,9 +52,12 @@ internal static class TownBuilder
         ("Last house", 64f, false, new HouseSpec(8f, 8f, 1, Palette.Ochre, Palette.RoofTiles) { RoofPitchDegrees = 42f, Shutters = Palette.DoorBlue, WindowsPerStorey = 3, Dormers = 2 }),
     ];
 
+    /// <summary>Not "Town": that name belongs to the town's point among the mission points.</summary>
+    public const string RootName = "Town streets";
+
     public static GameObject Build(Scene scene, WorldKit kit, MapPlace place)
     {
-        var root = ShapeKit.Group("Town", scene, null, place.Point);
+        var root = ShapeKit.Group(RootName, scene, null, place.Point);
         var mesh = new PaintedMesh();
         BuildPavements(mesh, root.Transform);
         BuildSquare(kit, mesh, root.Transform);
