@@ -65,6 +65,9 @@ internal static class MapTerrain
     /// <summary>The ground under the asphalt sinks this far below the road's ground, out of sight under the ribbon.</summary>
     public const float UnderRoadDip = 0.3f;
 
+    // A pad stays flat a grid cell and a half past its rectangle, so the drawn triangles are flat over all of it.
+    const float PadFlatBeyondMetres = CellMetres * 1.5f;
+
     /// <summary>Real hills: centre (world x, z), radius and height in metres.</summary>
     static readonly (float X, float Z, float Radius, float Height)[] Hills =
     [
@@ -160,12 +163,15 @@ internal static class MapTerrain
         height += (swell + roll + hills) * calm + ripple * (0.25f + 0.75f * calm);
         height -= ValleyMetres * (1f - SmoothStep(ValleyFlatMetres, ValleyWideMetres, ValleyDistance(x, z))) * calm;
         height += Rim(x, z);
-        height = River(x, z, height);
+        // Past the land's north and south ends the hills close over the river, so its gorge never opens onto nothing.
+        var riverReach = 1f - SmoothStep(MapLayout.LandMax.Y - 10f, MapLayout.LandMax.Y + 40f, z) - SmoothStep(MapLayout.LandMin.Y + 10f, MapLayout.LandMin.Y - 40f, z);
+        if (riverReach > 0f)
+            height = MathUtil.Lerp(height, River(x, z, height), riverReach);
 
         for (var i = 0; i < MapLayout.Places.Length; i++)
         {
             var place = MapLayout.Places[i];
-            height = MathUtil.Lerp(place.PadHeight, height, SmoothStep(0f, place.PadBlendMetres, PadOutside(place, x, z)));
+            height = MathUtil.Lerp(place.PadHeight, height, SmoothStep(PadFlatBeyondMetres, place.PadBlendMetres, PadOutside(place, x, z)));
         }
 
         return height;

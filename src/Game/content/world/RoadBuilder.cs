@@ -28,6 +28,7 @@ internal static class RoadBuilder
         var material = kit.Paint("Road", Color.White);
         for (var i = 0; i < network.Curves.Count; i++)
             RoadRibbonBuilder.Build(network, network.Curves[i], roads.Transform, material);
+        SignBuilder.BuildAll(network, roads.Transform, kit.Paint("Road sign", Color.White));
         return roads;
     }
 

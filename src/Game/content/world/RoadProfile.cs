@@ -10,13 +10,15 @@ namespace Velmora.Content.World;
 internal static class RoadProfile
 {
     /// <summary>Steepest grade (rise over run); a loaded car still climbs it in third gear.</summary>
-    public const float MaxGrade = 0.07f;
+    public const float MaxGrade = 0.065f;
 
     // The land is averaged over this reach first, so the road ignores hummocks and follows the swells.
     const float FollowRadiusMetres = 40f;
 
     // The final rounding of crests and dips, so the grade changes gently.
     const float RoundRadiusMetres = 16f;
+
+    const int FinalRoundSamples = 3;
 
     // Where a pin's height is laid back in after rounding, fading out over this distance.
     const float PinBlendMetres = 20f;
@@ -67,6 +69,10 @@ internal static class RoadProfile
         Smooth(height, round);
         Smooth(height, round);
         LayInPins(height, pin, spacing);
+        // Laying the pins back in steepens their surroundings a little: hold the grade once more, round it lightly.
+        ClampToPins(height, pin, MaxGrade * spacing);
+        LimitGrade(height, MaxGrade * spacing);
+        Smooth(height, FinalRoundSamples);
         Array.Copy(height, curve.Ground, n);
     }
 

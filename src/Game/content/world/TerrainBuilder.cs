@@ -3,6 +3,7 @@ using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.World.Edge;
 
 namespace Velmora.Content.World;
 
@@ -72,6 +73,7 @@ internal static class TerrainBuilder
             }
         }
 
+        EdgeBuilder.Build(scene, shapes);
         return collider;
     }
 

@@ -20,6 +20,7 @@ internal static class RoadRibbonBuilder
     public const string DirtTag = "Dirt";
 
     const int StationsPerChunk = 32;
+    const float MarkHeight = 1.6f;
 
     // The skirt: from the shoulder's outer edge out and down, well into the ground beside the road.
     const float SkirtOutMetres = 0.35f;
@@ -84,24 +85,35 @@ internal static class RoadRibbonBuilder
             renderer.Material = material;
             renderer.CastShadows = false;
             piece.AddComponent<MeshCollider>().SetMesh([.. solid.Positions], [.. solid.Indices]);
+            // An empty mark at eye height over the centre line, for scripts (and jobs) to find a spot on this stretch of road.
+            ShapeKit.Group($"{curve.Road.Name} at {chunk - 1}", scene, group.Transform, origin + new Vector3(0f, MarkHeight, 0f));
         }
 
         return group;
     }
 
     /// <summary>A cross-section of the road: centre, direction, leftward normal, heights and half width.</summary>
-    readonly record struct Station(float Along, Vector2 Centre, Vector2 Tangent, float Surface, float Ground, float Half, float SlideLeft, float SlideRight, bool IsJoin)
+    readonly record struct Station(float Along, Vector2 Centre, Vector2 Tangent, float Surface, float Ground, float Half, bool IsJoin = false,
+        float SlideLeft = 0f, float SlideRight = 0f, float RiseLeft = 0f, float RiseRight = 0f)
     {
         public Vector2 Left => new(-Tangent.Y, Tangent.X);
 
         /// <summary>World point at <paramref name="offset"/> to the left of the centre, at <paramref name="height"/>.</summary>
         public Vector3 At(float offset, float height)
         {
-            // At a junction the cross-section is slid back onto the host's edge, more on the side the host leans towards.
+            if (!IsJoin)
+            {
+                var plain = Centre + Left * offset;
+                return new Vector3(plain.X, height, plain.Y);
+            }
+
+            // At a junction the cross-section is slid back onto the host's edge, more on the side the host leans
+            // towards, and lies at the host's height there.
             var across = offset / MathF.Max(Half, 0.01f);
             var slide = (SlideLeft + SlideRight) * 0.5f + (SlideLeft - SlideRight) * 0.5f * across;
-            var p = Centre + Left * offset + Tangent * (IsJoin ? slide : 0f);
-            return new Vector3(p.X, height, p.Y);
+            var rise = (RiseLeft + RiseRight) * 0.5f + (RiseLeft - RiseRight) * 0.5f * across;
+            var p = Centre + Left * offset + Tangent * slide;
+            return new Vector3(p.X, height + rise, p.Y);
         }
     }
 
@@ -129,7 +141,7 @@ internal static class RoadRibbonBuilder
             var tangent = curve.TangentAt(along);
             var half = curve.HalfWidthAt(along);
             var ground = curve.Ground[i];
-            var station = new Station(along, curve.Samples[i], tangent, ground + curve.Lift, ground, half, 0f, 0f, false);
+            var station = new Station(along, curve.Samples[i], tangent, ground + curve.Lift, ground, half);
             if (i == firstKept && curve.StartHost != null)
                 station = Slid(network, curve.StartHost, station, -1f);
             else if (i == lastKept && curve.EndHost != null)
@@ -147,39 +159,50 @@ internal static class RoadRibbonBuilder
         return distance < host.HalfWidthAt(along) + half * 0.6f + 0.5f;
     }
 
-    /// <summary>How far each edge of the end cross-section moves along the road to sit on the host's asphalt edge.</summary>
+    /// <summary>
+    /// How far each edge of the end cross-section moves along the road to sit on the host's asphalt edge, and how far
+    /// it rises (or falls) there to meet the host's surface.
+    /// </summary>
     static Station Slid(RoadNetwork network, RoadCurve host, Station station, float towardsHost)
     {
-        float SlideFor(float offset)
+        (float Slide, float Rise) SlideFor(float offset)
         {
             var side = station.Centre + station.Left * offset;
-            var direction = station.Tangent * -towardsHost;
-            float Gap(float t)
+            var back = station.Tangent * towardsHost;
+            float Gap(float t, out float hostSurface)
             {
-                var p = side - direction * t;
+                var p = side + back * t;
                 var distance = network.DistanceTo(host, p.X, p.Y, out var along, 40f);
+                hostSurface = host.SurfaceAt(along);
                 return distance - host.HalfWidthAt(along);
             }
 
-            if (Gap(0f) <= 0f)
-                return 0f;
-            float low = 0f, high = 30f;
-            if (Gap(high) > 0f)
-                return 0f;
+            if (Gap(0f, out var surface) <= 0f)
+                return (0f, surface - station.Surface);
+            // Step back until on the host, then close in on its edge.
+            var high = 0.5f;
+            while (Gap(high, out _) > 0f && high < 30f)
+                high += 0.5f;
+            if (high >= 30f)
+                return (0f, 0f);
+            var low = high - 0.5f;
             for (var k = 0; k < 24; k++)
             {
                 var mid = (low + high) * 0.5f;
-                if (Gap(mid) > 0f)
+                if (Gap(mid, out _) > 0f)
                     low = mid;
                 else
                     high = mid;
             }
 
-            // Measured along the tangent towards the host: back at the start (negative along), ahead at the end.
-            return -high * -towardsHost;
+            Gap(high, out surface);
+            // Measured along the tangent: back (negative) at the start, ahead at the end.
+            return (high * towardsHost, surface - station.Surface);
         }
 
-        return station with { SlideLeft = SlideFor(station.Half), SlideRight = SlideFor(-station.Half), IsJoin = true };
+        var left = SlideFor(station.Half);
+        var right = SlideFor(-station.Half);
+        return station with { IsJoin = true, SlideLeft = left.Slide, SlideRight = right.Slide, RiseLeft = left.Rise, RiseRight = right.Rise };
     }
 
     /// <summary>The roads that join this one's side (or its continuations' ends nearby): where its shoulder opens.</summary>
