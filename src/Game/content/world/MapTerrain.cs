@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 
 namespace Velmora.Content.World;
@@ -133,6 +134,8 @@ internal static class MapTerrain
     public const float EdgeBlockInset = 34f;
 
     /// <summary>The land before the roads: what the roads' profiles follow.</summary>
+    // Run for every sample of the grid while the game starts: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float NaturalHeight(float x, float z)
     {
         var calm = 1f;
@@ -178,6 +181,7 @@ internal static class MapTerrain
     }
 
     /// <summary>The land with the roads' strips levelled in: what the grid samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float ShapeAt(float x, float z)
     {
         var natural = NaturalHeight(x, z);
@@ -199,16 +203,20 @@ internal static class MapTerrain
     static float[] BuildGrid()
     {
         var heights = new float[SamplesX * SamplesZ];
-        Parallel.For(0, SamplesZ, row =>
-        {
-            var z = GridOrigin.Y + row * CellMetres;
-            for (var column = 0; column < SamplesX; column++)
-                heights[row * SamplesX + column] = ShapeAt(GridOrigin.X + column * CellMetres, z);
-        });
+        Parallel.For(0, SamplesZ, row => BuildRow(heights, row));
         return heights;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void BuildRow(float[] heights, int row)
+    {
+        var z = GridOrigin.Y + row * CellMetres;
+        for (var column = 0; column < SamplesX; column++)
+            heights[row * SamplesX + column] = ShapeAt(GridOrigin.X + column * CellMetres, z);
+    }
+
     /// <summary>The steep hills at the north, east and south edges, uneven along their crests.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Rim(float x, float z)
     {
         var north = (z - (MapLayout.LandMax.Y - RimDepthMetres)) / RimDepthMetres;
@@ -222,6 +230,7 @@ internal static class MapTerrain
     }
 
     /// <summary>Cuts the river's bed along the west edge; the land slopes down to its banks and rises beyond it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float River(float x, float z, float height)
     {
         var across = x - RiverCentreX(z);
@@ -242,6 +251,7 @@ internal static class MapTerrain
         return far < RiverHalfWidth ? farBed : MathF.Max(rise, MathF.Min(height, rise + 4f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float ValleyDistance(float x, float z)
     {
         var points = MapLayout.Roads[ValleyRoadIndex].Points;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 
 namespace Velmora.Content.World;
@@ -19,7 +20,12 @@ internal sealed class RoadNetwork
 
     static readonly Lazy<RoadNetwork> shared = new(() => new RoadNetwork(MapLayout.Roads));
 
-    readonly Dictionary<(int, int), List<(int Curve, int Segment)>> cells = [];
+    // The segments passing through each cell of a coarse grid over the roads' bounds, for the nearest-road queries.
+    readonly List<(int Curve, int Segment)>?[] cells;
+    readonly int cellOriginX;
+    readonly int cellOriginZ;
+    readonly int cellsX;
+    readonly int cellsZ;
     readonly List<RoadJunction> junctions = [];
 
     RoadNetwork(MapRoad[] roads)
@@ -51,6 +57,22 @@ internal sealed class RoadNetwork
         }
 
         Curves = curves;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var c = 0; c < curves.Length; c++)
+        {
+            foreach (var sample in curves[c].Samples)
+            {
+                min = Vector2.Min(min, sample);
+                max = Vector2.Max(max, sample);
+            }
+        }
+
+        cellOriginX = Cell(min.X);
+        cellOriginZ = Cell(min.Y);
+        cellsX = Cell(max.X) - cellOriginX + 1;
+        cellsZ = Cell(max.Y) - cellOriginZ + 1;
+        cells = new List<(int, int)>?[cellsX * cellsZ];
         for (var c = 0; c < curves.Length; c++)
             Index(c);
 
@@ -107,6 +129,7 @@ internal sealed class RoadNetwork
         return nearest.SurfaceAt(along);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float Nearest(float x, float z, int only, out RoadCurve? nearest, out float alongMetres, float searchMetres)
     {
         nearest = null;
@@ -114,13 +137,14 @@ internal sealed class RoadNetwork
         var best = float.PositiveInfinity;
         var point = new Vector2(x, z);
         var reach = (int)MathF.Ceiling(searchMetres / CellMetres);
-        var cx = Cell(x);
-        var cz = Cell(z);
-        for (var ix = cx - reach; ix <= cx + reach; ix++)
+        var cx = Cell(x) - cellOriginX;
+        var cz = Cell(z) - cellOriginZ;
+        for (var ix = Math.Max(cx - reach, 0); ix <= Math.Min(cx + reach, cellsX - 1); ix++)
         {
-            for (var iz = cz - reach; iz <= cz + reach; iz++)
+            for (var iz = Math.Max(cz - reach, 0); iz <= Math.Min(cz + reach, cellsZ - 1); iz++)
             {
-                if (!cells.TryGetValue((ix, iz), out var list))
+                var list = cells[iz * cellsX + ix];
+                if (list == null)
                     continue;
                 for (var i = 0; i < list.Count; i++)
                 {
@@ -163,9 +187,8 @@ internal sealed class RoadNetwork
             {
                 for (var z = Cell(min.Y); z <= Cell(max.Y); z++)
                 {
-                    if (!cells.TryGetValue((x, z), out var list))
-                        cells[(x, z)] = list = [];
-                    list.Add((c, s));
+                    var index = (z - cellOriginZ) * cellsX + x - cellOriginX;
+                    (cells[index] ??= []).Add((c, s));
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
@@ -14,6 +15,7 @@ namespace Velmora.Content.World;
 internal static class TerrainBuilder
 {
     public const string ObjectName = "Terrain";
+    public const string ColliderName = "Terrain ground";
 
     /// <summary>Grid cells along each side of a drawn chunk (128 m).</summary>
     public const int ChunkCells = 32;
@@ -43,8 +45,7 @@ internal static class TerrainBuilder
         var countZ = MapTerrain.SamplesZ;
         var terrain = new GameObject(ObjectName, scene) { Tag = "Grass" };
         terrain.Transform.Position = new Vector3(MapTerrain.GridOrigin.X, 0f, MapTerrain.GridOrigin.Y);
-        var collider = terrain.AddComponent<TerrainCollider>();
-        collider.SetHeights(heights, countX, countZ, MapTerrain.CellMetres, MapTerrain.CellMetres);
+        var collider = BuildCollider(terrain.Transform, heights);
 
         var normals = new Vector3[countX * countZ];
         var colors = new Color[countX * countZ];
@@ -74,6 +75,26 @@ internal static class TerrainBuilder
         }
 
         EdgeBuilder.Build(scene, shapes);
+        return collider;
+    }
+
+    /// <summary>
+    /// The solid ground: the grid over the land itself. The rising margin beyond is only seen, never reached, and
+    /// leaving it out spares the physics a fifth of the triangles.
+    /// </summary>
+    static TerrainCollider BuildCollider(Transform terrain, float[] heights)
+    {
+        var skip = (int)(MapTerrain.MarginMetres / MapTerrain.CellMetres);
+        var countX = MapTerrain.SamplesX - 2 * skip;
+        var countZ = MapTerrain.SamplesZ - 2 * skip;
+        var land = new float[countX * countZ];
+        for (var z = 0; z < countZ; z++)
+            Array.Copy(heights, (z + skip) * MapTerrain.SamplesX + skip, land, z * countX, countX);
+        var ground = new GameObject(ColliderName, terrain.GameObject.Scene) { Tag = "Grass" };
+        ground.Transform.SetParent(terrain, worldPositionStays: false);
+        ground.Transform.LocalPosition = new Vector3(skip * MapTerrain.CellMetres, 0f, skip * MapTerrain.CellMetres);
+        var collider = ground.AddComponent<TerrainCollider>();
+        collider.SetHeights(land, countX, countZ, MapTerrain.CellMetres, MapTerrain.CellMetres);
         return collider;
     }
 
@@ -130,6 +151,7 @@ internal static class TerrainBuilder
     }
 
     /// <summary>Grass in patches, darker in hollows, dry on crests; earth and rock on steep ground; sand and mud by the river.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color Colour(ReadOnlySpan<float> heights, int countX, int countZ, int x, int z, Vector3 normal)
     {
         var worldX = MapTerrain.GridOrigin.X + x * MapTerrain.CellMetres;

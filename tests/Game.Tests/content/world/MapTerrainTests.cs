@@ -123,17 +123,18 @@ public sealed class MapTerrainTests
         Assert.True(origin.X + (terrain.CountX - 1) * cell >= MapLayout.LandMax.X);
         Assert.True(origin.Z + (terrain.CountZ - 1) * cell >= MapLayout.LandMax.Y);
 
-        var chunks = terrain.GameObject.GetComponentsInChildren<MeshRenderer>();
+        var chunks = terrain.Transform.Parent!.GameObject.GetComponentsInChildren<MeshRenderer>();
         Assert.True(chunks.Length > 16, "the ground is drawn in chunks the renderer can cull");
         foreach (var chunk in chunks)
         {
             var mesh = chunk.Mesh!;
+            var chunkOrigin = chunk.Transform.Position;
             for (var i = 0; i < mesh.VertexCount; i += 37)
             {
-                var corner = mesh.Positions[i];
-                var world = origin + corner;
-                Assert.Equal(corner.Y, terrain.SampleHeight(corner.X, corner.Z), 0.001f);
-                Assert.Equal(MapTerrain.HeightAt(world.X, world.Z), corner.Y, 0.001f);
+                var world = chunkOrigin + mesh.Positions[i];
+                Assert.Equal(MapTerrain.HeightAt(world.X, world.Z), world.Y, 0.001f);
+                if (MapTerrain.IsInLand(world.X, world.Z))
+                    Assert.Equal(world.Y, terrain.SampleHeight(world.X - origin.X, world.Z - origin.Z), 0.001f);
             }
         }
 
