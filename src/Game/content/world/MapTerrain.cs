@@ -54,7 +54,7 @@ internal static class MapTerrain
     const float BedMetres = 1.8f;
     const float BankTopAboveWater = 1.6f;
     const float BankSlopeMetres = 40f;
-    const float FarBankRiseMetres = 24f;
+    const float FarBankRiseMetres = 48f;
 
     // The road's strip: flat at the road's ground out to the shoulder plus a grid cell and a half, then blending
     // back into the land over a width that grows with the height to make up (embankments no steeper than about 1 in 2).
@@ -226,7 +226,7 @@ internal static class MapTerrain
         if (t <= 0f)
             return 0f;
         var crest = 0.7f + 0.6f * PerlinNoise.Sample(x * 0.012f + 5.5f, z * 0.012f + 1.3f);
-        return RimMetres * crest * MathF.Pow(MathF.Min(t, 1.6f), 1.7f);
+        return RimMetres * crest * MathF.Pow(MathF.Min(t, 1.35f), 1.7f);
     }
 
     /// <summary>Cuts the river's bed along the west edge; the land slopes down to its banks and rises beyond it.</summary>
@@ -247,8 +247,9 @@ internal static class MapTerrain
 
         var far = -across;
         var farBed = bed + (WaterLevel - 0.3f - bed) * SmoothStep(0f, RiverHalfWidth, far);
-        var rise = WaterLevel - 0.3f + FarBankRiseMetres * MathF.Pow(SmoothStep(RiverHalfWidth, RiverHalfWidth + 70f, far), 0.8f);
-        return far < RiverHalfWidth ? farBed : MathF.Max(rise, MathF.Min(height, rise + 4f));
+        var rise = WaterLevel - 0.3f + FarBankRiseMetres * MathF.Pow(SmoothStep(RiverHalfWidth, RiverHalfWidth + 80f, far), 1.1f);
+        // The far bank rises into the edge hills where they meet it, so the hills never end in a cut above the river.
+        return far < RiverHalfWidth ? farBed : MathF.Max(MathF.Max(rise, MathF.Min(height, rise + 4f)), MathF.Min(Rim(x, z), rise + Rim(x, z)));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -170,7 +170,11 @@ internal static class TerrainBuilder
         var meadow = PerlinNoise.Sample(worldX * MeadowScale + 2.3f, worldZ * MeadowScale + 8.1f);
         var patch = PerlinNoise.Sample(worldX * PatchScale + 5.1f, worldZ * PatchScale + 9.7f);
         var colour = Color.Lerp(LushGrass, MeadowGrass, MathUtil.Clamp01((meadow - 0.35f) * 3f));
-        colour = Color.Lerp(colour, DryGrass, MathUtil.Clamp01((patch - 0.55f) * 3f) * 0.8f);
+        colour = Color.Lerp(colour, DryGrass, MathUtil.Clamp01((patch - 0.5f) * 3f));
+        colour = Color.Lerp(colour, HollowGrass, MathUtil.Clamp01((0.4f - patch) * 3f) * 0.6f);
+        // A little unevenness from vertex to vertex, so the grass reads as grass and not paint.
+        var speckle = PerlinNoise.Sample(worldX * 0.37f + 0.5f, worldZ * 0.37f + 0.5f) - 0.5f;
+        colour = Color.Lerp(colour, speckle > 0f ? DryGrass : HollowGrass, MathF.Abs(speckle) * 0.5f);
         colour = Color.Lerp(colour, DryGrass, MathUtil.Clamp01(relief * 0.9f));
         colour = Color.Lerp(colour, HollowGrass, MathUtil.Clamp01(-relief * 0.7f));
         // The edge hills are wooded: a darker, mossier ground under the trees.

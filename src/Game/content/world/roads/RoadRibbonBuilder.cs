@@ -36,12 +36,19 @@ internal static class RoadRibbonBuilder
     const float DashMetres = 3f;
     const float DashGapMetres = 6f;
 
+    // Marker posts along the verges of the asphalt roads.
+    const float PostSpacingMetres = 50f;
+    const float PostAsideMetres = 0.6f;
+    const float PostHeight = 1f;
+
     // A track's edge: the earth fades into the grass over this width beyond its driven width.
     const float TrackEdgeMetres = 0.6f;
 
     static readonly Color AsphaltColor = Color.FromHex("#55585d");
     static readonly Color AsphaltWornColor = Color.FromHex("#5d6064");
-    static readonly Color ShoulderColor = Color.FromHex("#a39a86");
+    static readonly Color ShoulderColor = Color.FromHex("#8e897c");
+    static readonly Color PostWhite = Color.FromHex("#eeeeea");
+    static readonly Color PostBand = Color.FromHex("#26272a");
     static readonly Color LineColor = Color.FromHex("#f2efe4");
     static readonly Color DirtColor = Color.FromHex("#8d7558");
     static readonly Color DirtRutColor = Color.FromHex("#7a634a");
@@ -71,7 +78,10 @@ internal static class RoadRibbonBuilder
             if (last == stations.Count - 1 && curve.Next == null && curve.EndHost == null)
                 EndFlap(render, stations[^1], isAsphalt, 1f);
             if (isAsphalt)
+            {
                 Paint(render, curve, stations[first].Along, stations[last].Along, first == 0, mouths);
+                MarkerPosts(render, curve, stations[first].Along, stations[last].Along, mouths);
+            }
 
             // Each piece stands at its first cross-section's centre, so a script can walk to it.
             var origin = stations[first].At(0f, stations[first].Surface);
@@ -344,6 +354,30 @@ internal static class RoadRibbonBuilder
             var middle = (start + end) * 0.5f;
             LineQuad(render, curve, start, middle, 0f, 0f);
             LineQuad(render, curve, middle, end, 0f, 0f);
+        }
+    }
+
+    /// <summary>
+    /// White marker posts with a black band along both verges, every <see cref="PostSpacingMetres"/>, staggered
+    /// side to side; none in a junction's mouth or near a joined end.
+    /// </summary>
+    static void MarkerPosts(MeshBuffer render, RoadCurve curve, float from, float to, List<RoadCurve> mouths)
+    {
+        var first = MathF.Ceiling(from / PostSpacingMetres) * PostSpacingMetres;
+        for (var along = first; along < to; along += PostSpacingMetres)
+        {
+            if (along < 8f || along > curve.Length - 8f || IsNearJoinedEnd(curve, along))
+                continue;
+            var side = ((int)(along / PostSpacingMetres) & 1) == 0 ? 1f : -1f;
+            var offset = side * (curve.HalfWidthAt(along) + RoadCurve.AsphaltShoulderMetres + PostAsideMetres);
+            var foot = LinePoint(curve, along, offset);
+            if (IsInMouth(mouths, foot) || RoadNetwork.Map.DistanceToEdge(foot.X, foot.Z, 12f) < RoadCurve.AsphaltShoulderMetres)
+                continue;
+            var tangent = curve.TangentAt(along);
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(tangent.X, tangent.Y));
+            var ground = MapTerrain.HeightAt(foot.X, foot.Z);
+            render.Box(new Vector3(foot.X, ground + (PostHeight - 0.3f) * 0.5f, foot.Z), new Vector3(0.1f, PostHeight + 0.3f, 0.1f), yaw, PostWhite);
+            render.Box(new Vector3(foot.X, ground + PostHeight - 0.22f, foot.Z), new Vector3(0.104f, 0.16f, 0.104f), yaw, PostBand);
         }
     }
 
