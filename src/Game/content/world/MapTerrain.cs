@@ -54,7 +54,7 @@ internal static class MapTerrain
     const float BedMetres = 1.8f;
     const float BankTopAboveWater = 1.6f;
     const float BankSlopeMetres = 40f;
-    const float FarBankRiseMetres = 48f;
+    const float FarBankRiseMetres = 38f;
 
     // The road's strip: flat at the road's ground out to the shoulder plus a grid cell and a half, then blending
     // back into the land over a width that grows with the height to make up (embankments no steeper than about 1 in 2).

@@ -35,8 +35,8 @@ internal static class TerrainBuilder
     static readonly Color Verge = Color.FromHex("#7d9a4e");
 
     // Slopes (rise over run) where bare earth shows, and where rock does.
-    const float EarthSlope = 0.45f;
-    const float RockSlope = 0.85f;
+    const float EarthSlope = 0.65f;
+    const float RockSlope = 1f;
 
     public static TerrainCollider Build(Scene scene, ShapeKit shapes)
     {
