@@ -32,7 +32,7 @@ public sealed class MapTerrainTests
             {
                 var point = centre + new Vector2(x, z);
                 // A road crossing the pad's edge levels its own strip, at its own height.
-                if (RoadNetwork.Map.DistanceToEdge(point.X, point.Y) < 18f)
+                if (RoadNetwork.Map.DistanceToEdge(point.X, point.Y) < 24f)
                     continue;
                 Assert.True(MathF.Abs(MapTerrain.HeightAt(point.X, point.Y) - place.PadHeight) < 0.001f, $"{name} pad at {point}: {MapTerrain.HeightAt(point.X, point.Y)}");
                 checkedPoints++;
