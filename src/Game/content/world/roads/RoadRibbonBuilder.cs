@@ -20,6 +20,10 @@ internal static class RoadRibbonBuilder
     public const string DirtTag = "Dirt";
 
     const int StationsPerChunk = 32;
+
+    // A joining ribbon reaches this far under its host's asphalt, this far below it.
+    const float JoinOverlapMetres = 0.4f;
+    const float JoinTuck = 0.015f;
     const float MarkHeight = 1.6f;
 
     // The skirt: from the shoulder's outer edge out and down, well into the ground beside the road.
@@ -149,6 +153,11 @@ internal static class RoadRibbonBuilder
         {
             var along = curve.Distances[i];
             var tangent = curve.TangentAt(along);
+            // Where one road runs on into the next, both end on the same cross-section, square to their mean direction.
+            if (i == n - 1 && curve.Next != null)
+                tangent = Vector2.Normalize(tangent + curve.Next.TangentAt(0f));
+            else if (i == 0 && curve.Previous != null)
+                tangent = Vector2.Normalize(tangent + curve.Previous.TangentAt(curve.Previous.Length));
             var half = curve.HalfWidthAt(along);
             var ground = curve.Ground[i];
             var station = new Station(along, curve.Samples[i], tangent, ground + curve.Lift, ground, half);
@@ -183,8 +192,9 @@ internal static class RoadRibbonBuilder
             {
                 var p = side + back * t;
                 var distance = network.DistanceTo(host, p.X, p.Y, out var along, 40f);
-                hostSurface = host.SurfaceAt(along);
-                return distance - host.HalfWidthAt(along);
+                // A little under the host's asphalt and a hair below it, so no sliver opens and the host's surface wins.
+                hostSurface = host.SurfaceAt(along) - JoinTuck;
+                return distance - (host.HalfWidthAt(along) - JoinOverlapMetres);
             }
 
             if (Gap(0f, out var surface) <= 0f)
