@@ -48,6 +48,28 @@ public sealed class RoadNetworkTests : IClassFixture<RoadNetworkTests.GameScene>
     }
 
     [Fact]
+    public void TheWholeWidthOfEveryRoadIsSolidRightThroughJunctionsAndCorners()
+    {
+        // A sliver between two ribbons shows the grass through the road and catches a wheel.
+        var network = RoadNetwork.Map;
+        for (var c = 0; c < network.Curves.Count; c++)
+        {
+            var curve = network.Curves[c];
+            for (var along = 0f; along <= curve.Length; along += 0.5f)
+            {
+                var centre = curve.PointAt(along);
+                var tangent = curve.TangentAt(along);
+                var left = new Vector2(-tangent.Y, tangent.X);
+                for (var across = -0.9f; across <= 0.91f; across += 0.45f)
+                {
+                    RoadHeight(centre + left * (across * curve.HalfWidthAt(along)), out var tag);
+                    Assert.True(tag is RoadRibbonBuilder.AsphaltTag or RoadRibbonBuilder.DirtTag, $"{curve} at {along} m, {across * curve.HalfWidthAt(along):F1} m across: {tag}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void RoadsKeepTheirGradeAndLieFlatAcross()
     {
         var network = RoadNetwork.Map;
