@@ -26,9 +26,12 @@ internal static class SignBuilder
 
     // A bend is sharp enough for a warning when the road turns through this much within the window.
     const float BendWindowMetres = 40f;
-    const float BendTurnRadians = 0.6f;
+    const float BendTurnRadians = 0.5f;
     const float WarnBeforeMetres = 55f;
     const float TriangleSide = 0.9f;
+
+    // Signs keep this far off the places' pads.
+    const float PadClearanceMetres = 4f;
 
     // A place is "that way" when the road passes within this distance of its point.
     const float PlaceReachMetres = 75f;
@@ -74,7 +77,7 @@ internal static class SignBuilder
             lines.Add("< " + leftPlace.ToUpperInvariant());
         if (rightPlace != null && rightPlace != leftPlace)
             lines.Add(rightPlace.ToUpperInvariant() + " >");
-        if (lines.Count == 0)
+        if (lines.Count == 0 || IsOnAPad(foot))
             return;
         DirectionSign(parent, material, $"Sign {junction.Host.Road.Name} {index}", foot, towardsHost, [.. lines]);
     }
@@ -122,16 +125,49 @@ internal static class SignBuilder
                 var at = along - direction * WarnBeforeMetres;
                 if (at < 10f || at > curve.Length - 10f)
                     continue;
-                var looks = curve.TangentAt(at) * direction;
-                var right = new Vector2(looks.Y, -looks.X);
-                var foot = curve.PointAt(at) + right * (curve.HalfWidthAt(at) + RoadCurve.AsphaltShoulderMetres + SignAsideMetres);
                 // Seen by this driver the road turns left when the turn measured along the curve is positive going forward.
-                var bendsLeft = turn * direction > 0f;
-                WarningSign(parent, material, $"Bend sign {count++}", foot, looks, bendsLeft);
+                WarnAt(curve, at, direction, turn * direction > 0f, parent, material, count++);
+            }
+        }
+
+        // The corner where this road runs into the next one.
+        var next = curve.Next;
+        if (next != null && curve.Length > WarnBeforeMetres + 10f && next.Length > WarnBeforeMetres + 10f)
+        {
+            var before = curve.TangentAt(curve.Length - BendWindowMetres * 0.5f);
+            var after = next.TangentAt(BendWindowMetres * 0.5f);
+            var turn = MathF.Atan2(before.X * after.Y - before.Y * after.X, Vector2.Dot(before, after));
+            if (MathF.Abs(turn) >= BendTurnRadians)
+            {
+                WarnAt(curve, curve.Length - WarnBeforeMetres, 1, turn > 0f, parent, material, count++);
+                WarnAt(next, WarnBeforeMetres, -1, turn < 0f, parent, material, count++);
             }
         }
 
         return count;
+    }
+
+    static void WarnAt(RoadCurve curve, float at, int direction, bool bendsLeft, Transform parent, Material material, int index)
+    {
+        var looks = curve.TangentAt(at) * direction;
+        var right = new Vector2(looks.Y, -looks.X);
+        var foot = curve.PointAt(at) + right * (curve.HalfWidthAt(at) + RoadCurve.AsphaltShoulderMetres + SignAsideMetres);
+        if (!IsOnAPad(foot))
+            WarningSign(parent, material, $"Bend sign {index}", foot, looks, bendsLeft);
+    }
+
+    /// <summary>True on (or beside) a place's pad, where the place's own builder lays out the ground.</summary>
+    static bool IsOnAPad(Vector2 point)
+    {
+        for (var i = 0; i < MapLayout.Places.Length; i++)
+        {
+            var place = MapLayout.Places[i];
+            var offset = point - place.PadCentre;
+            if (MathF.Abs(offset.X) < place.PadHalfSize.X + PadClearanceMetres && MathF.Abs(offset.Y) < place.PadHalfSize.Y + PadClearanceMetres)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>A green board with white block letters, one line per text, on one post or two.</summary>
