@@ -122,8 +122,8 @@ internal static class MapTerrain
     /// <summary>World x of the river's centre line where it passes <paramref name="z"/>.</summary>
     public static float RiverCentreX(float z) => -124f + 4.5f * MathF.Sin(z / 83f) + 2.5f * MathF.Sin(z / 31f + 1f);
 
-    /// <summary>True where (x, z) lies in the river's water or on its far bank (nothing is planted or built there).</summary>
-    public static bool IsRiver(float x, float z) => x < RiverCentreX(z) + RiverHalfWidth + 1f;
+    /// <summary>True in the river's water or on its wet banks, where nothing is planted or built.</summary>
+    public static bool IsWater(float x, float z) => MathF.Abs(x - RiverCentreX(z)) < RiverHalfWidth + 2f;
 
     /// <summary>True on the land the player can reach: inside the river's fence and the edge hills' crests.</summary>
     public static bool IsReachable(float x, float z) =>

@@ -107,6 +107,8 @@ public sealed class MapTerrainTests
             var river = MapTerrain.RiverCentreX(z);
             Assert.True(MapTerrain.HeightAt(river, z) < MapTerrain.WaterLevel - 1f, $"river bed at z {z}");
             Assert.True(MapTerrain.HeightAt(river + MapTerrain.FenceOffsetMetres, z) > MapTerrain.WaterLevel + 1f, $"east bank at z {z}");
+            Assert.True(MapTerrain.IsWater(river, z) && !MapTerrain.IsWater(river + MapTerrain.FenceOffsetMetres, z));
+            Assert.False(MapTerrain.IsReachable(river, z));
         }
     }
 
