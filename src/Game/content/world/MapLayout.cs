@@ -64,7 +64,7 @@ internal static class MapLayout
         new("Main road", RoadKind.Asphalt, 3.5f,
         [
             new(684f, -120f), new(650f, -142f), new(608f, -174f), new(572f, -189f), new(540f, -190f), new(470f, -190f),
-            new(426f, -189f), new(416f, -173f), new(414f, -148f), new(405f, -126f), new(384f, -113f), new(345f, -110f), new(320f, -116f), new(288f, -136f),
+            new(432f, -190f), new(404f, -184f), new(384f, -167f), new(375f, -146f), new(367f, -129f), new(355f, -117f), new(336f, -112f), new(311f, -120f), new(288f, -136f),
             new(230f, -190f), new(172f, -258f), new(136f, -326f), new(112f, -360f), new(98f, -368f),
         ]),
         new("Town street", RoadKind.Asphalt, 4f, [new(98f, -368f), new(40f, -368f), new(-20f, -368f), new(-78f, -368f)]),

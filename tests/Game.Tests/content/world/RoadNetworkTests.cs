@@ -133,7 +133,7 @@ public sealed class RoadNetworkTests : IClassFixture<RoadNetworkTests.GameScene>
     [Theory]
     [InlineData(300f, -400f, "Grass")]
     [InlineData(20f, -368f, "Road")]
-    [InlineData(360f, -111f, "Road")]
+    [InlineData(336f, -112f, "Road")]
     [InlineData(534f, -250f, "Dirt")]
     [InlineData(-92f, -200f, "Dirt")]
     public void GroundsAreTaggedForFootstepsAndGrip(float x, float z, string surface)
