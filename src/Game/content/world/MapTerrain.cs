@@ -85,6 +85,10 @@ internal static class MapTerrain
 
     static readonly Lazy<float[]> grid = new(BuildGrid);
 
+    // The valley follows the valley road's control points, not its curve: the curve's profile needs this land first.
+    static readonly Vector2[] ValleyPoints = Array.Find(MapLayout.Roads, road => road.Name == ValleyRoadName)!.Points;
+    const string ValleyRoadName = "Valley road";
+
     /// <summary>The heights of the grid, row by row (one row per z), from <see cref="GridOrigin"/>.</summary>
     public static ReadOnlySpan<float> Grid => grid.Value;
 
@@ -255,7 +259,7 @@ internal static class MapTerrain
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float ValleyDistance(float x, float z)
     {
-        var points = MapLayout.Roads[ValleyRoadIndex].Points;
+        var points = ValleyPoints;
         var point = new Vector2(x, z);
         var best = float.PositiveInfinity;
         for (var i = 0; i < points.Length - 1; i++)
@@ -268,8 +272,6 @@ internal static class MapTerrain
 
         return best;
     }
-
-    const int ValleyRoadIndex = 3;
 
     /// <summary>How far (x, z) lies outside the place's pad rectangle; zero inside it.</summary>
     static float PadOutside(MapPlace place, float x, float z)

@@ -83,7 +83,7 @@ internal static class RoadRibbonBuilder
                 EndFlap(render, stations[^1], isAsphalt, 1f);
             if (isAsphalt)
             {
-                Paint(render, curve, stations[first].Along, stations[last].Along, first == 0, mouths);
+                Paint(render, curve, stations[first].Along, stations[last].Along, mouths);
                 MarkerPosts(render, curve, stations[first].Along, stations[last].Along, mouths);
             }
 
@@ -335,7 +335,7 @@ internal static class RoadRibbonBuilder
     }
 
     /// <summary>Edge lines along both sides (open at junctions) and centre dashes between two distances along the road.</summary>
-    static void Paint(MeshBuffer render, RoadCurve curve, float from, float to, bool isFirstChunk, List<RoadCurve> mouths)
+    static void Paint(MeshBuffer render, RoadCurve curve, float from, float to, List<RoadCurve> mouths)
     {
         const float step = 2f;
         for (var side = -1; side <= 1; side += 2)
