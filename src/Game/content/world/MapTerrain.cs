@@ -134,6 +134,20 @@ internal static class MapTerrain
         x > RiverCentreX(z) + FenceOffsetMetres && x < MapLayout.LandMax.X - EdgeBlockInset
         && z > MapLayout.LandMin.Y + EdgeBlockInset && z < MapLayout.LandMax.Y - EdgeBlockInset;
 
+    /// <summary>True on a place's pad or within <paramref name="marginMetres"/> of it, where the place's builder lays out the ground.</summary>
+    public static bool IsOnPad(float x, float z, float marginMetres = 0f)
+    {
+        for (var i = 0; i < MapLayout.Places.Length; i++)
+        {
+            var place = MapLayout.Places[i];
+            var centre = place.PadCentre;
+            if (MathF.Abs(x - centre.X) < place.PadHalfSize.X + marginMetres && MathF.Abs(z - centre.Y) < place.PadHalfSize.Y + marginMetres)
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The invisible walls behind the edge hills stand this far inside the land's edge.</summary>
     public const float EdgeBlockInset = 34f;
 

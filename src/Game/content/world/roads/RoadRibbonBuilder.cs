@@ -381,7 +381,8 @@ internal static class RoadRibbonBuilder
             var side = ((int)(along / PostSpacingMetres) & 1) == 0 ? 1f : -1f;
             var offset = side * (curve.HalfWidthAt(along) + RoadCurve.AsphaltShoulderMetres + PostAsideMetres);
             var foot = LinePoint(curve, along, offset);
-            if (IsInMouth(mouths, foot) || RoadNetwork.Map.DistanceToEdge(foot.X, foot.Z, 12f) < RoadCurve.AsphaltShoulderMetres)
+            // The places lay out their own verges.
+            if (IsInMouth(mouths, foot) || RoadNetwork.Map.DistanceToEdge(foot.X, foot.Z, 12f) < RoadCurve.AsphaltShoulderMetres || MapTerrain.IsOnPad(foot.X, foot.Z, 2f))
                 continue;
             var tangent = curve.TangentAt(along);
             var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(tangent.X, tangent.Y));

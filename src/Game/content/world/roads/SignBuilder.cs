@@ -156,19 +156,7 @@ internal static class SignBuilder
             WarningSign(parent, material, $"Bend sign {index}", foot, looks, bendsLeft);
     }
 
-    /// <summary>True on (or beside) a place's pad, where the place's own builder lays out the ground.</summary>
-    static bool IsOnAPad(Vector2 point)
-    {
-        for (var i = 0; i < MapLayout.Places.Length; i++)
-        {
-            var place = MapLayout.Places[i];
-            var offset = point - place.PadCentre;
-            if (MathF.Abs(offset.X) < place.PadHalfSize.X + PadClearanceMetres && MathF.Abs(offset.Y) < place.PadHalfSize.Y + PadClearanceMetres)
-                return true;
-        }
-
-        return false;
-    }
+    static bool IsOnAPad(Vector2 point) => MapTerrain.IsOnPad(point.X, point.Y, PadClearanceMetres);
 
     /// <summary>A green board with white block letters, one line per text, on one post or two.</summary>
     public static GameObject DirectionSign(Transform parent, Material material, string name, Vector2 foot, Vector2 readerLooks, string[] lines)
