@@ -45,6 +45,12 @@ internal static class RoadRibbonBuilder
     const float PostAsideMetres = 0.6f;
     const float PostHeight = 1f;
 
+    // The give-way line where a road meets another's side.
+    const float GiveWayBackMetres = 1.2f;
+    const float GiveWayWidthMetres = 0.3f;
+    const float GiveWayDashMetres = 0.6f;
+    const float GiveWayGapMetres = 0.4f;
+
     // A track's edge: the earth fades into the grass over this width beyond its driven width.
     const float TrackEdgeMetres = 0.6f;
 
@@ -85,6 +91,10 @@ internal static class RoadRibbonBuilder
             {
                 Paint(render, curve, stations[first].Along, stations[last].Along, mouths);
                 MarkerPosts(render, curve, stations[first].Along, stations[last].Along, mouths);
+                if (first == 0 && curve.StartHost != null)
+                    GiveWayLine(render, curve, stations[0].Along + GiveWayBackMetres);
+                if (last == stations.Count - 1 && curve.EndHost != null)
+                    GiveWayLine(render, curve, stations[^1].Along - GiveWayBackMetres - GiveWayWidthMetres);
             }
 
             // Each piece stands at its first cross-section's centre, so a script can walk to it.
@@ -389,6 +399,21 @@ internal static class RoadRibbonBuilder
             var ground = MapTerrain.HeightAt(foot.X, foot.Z);
             render.Box(new Vector3(foot.X, ground + (PostHeight - 0.3f) * 0.5f, foot.Z), new Vector3(0.1f, PostHeight + 0.3f, 0.1f), yaw, PostWhite);
             render.Box(new Vector3(foot.X, ground + PostHeight - 0.22f, foot.Z), new Vector3(0.104f, 0.16f, 0.104f), yaw, PostBand);
+        }
+    }
+
+    /// <summary>A dashed give-way line across the joining road, where its own ribbon starts beside the host.</summary>
+    static void GiveWayLine(MeshBuffer render, RoadCurve curve, float along)
+    {
+        var half = curve.HalfWidthAt(along) - EdgeLineInset;
+        for (var from = -half; from < half - 0.05f; from += GiveWayDashMetres + GiveWayGapMetres)
+        {
+            var to = MathF.Min(from + GiveWayDashMetres, half);
+            var a = render.Add(LinePoint(curve, along, from), LineColor);
+            var b = render.Add(LinePoint(curve, along, to), LineColor);
+            var c = render.Add(LinePoint(curve, along + GiveWayWidthMetres, from), LineColor);
+            var d = render.Add(LinePoint(curve, along + GiveWayWidthMetres, to), LineColor);
+            render.Quad(a, b, c, d);
         }
     }
 
