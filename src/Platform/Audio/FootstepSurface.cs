@@ -5,4 +5,5 @@ public enum FootstepSurface
     Grass,
     Asphalt,
     Wood,
+    Dirt,
 }

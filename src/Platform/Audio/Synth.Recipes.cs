@@ -97,7 +97,10 @@ public static partial class Synth
         return ToClip(Named("Whoosh", variant), output);
     }
 
-    /// <summary>One step. Grass rustles and crackles, asphalt gives a gritty heel-and-toe, wood a hollow knock.</summary>
+    /// <summary>
+    /// One step. Grass rustles and crackles, asphalt gives a gritty heel-and-toe, packed earth a dull thump with a
+    /// crunch of loose grit, wood a hollow knock.
+    /// </summary>
     public static AudioClip Footstep(FootstepSurface surface, int variant = 0)
     {
         var random = Variation(10 + (int)surface, variant);
@@ -117,6 +120,11 @@ public static partial class Synth
                 LowPass(output, 8000f);
                 Finish(output, peak: 0.5f, fadeOutSeconds: 0.03f);
                 break;
+            case FootstepSurface.Dirt:
+                output = new float[SampleCount(0.25f, SampleRate)];
+                DirtStep(output, random, pitch);
+                Finish(output, peak: 0.5f, fadeOutSeconds: 0.03f);
+                break;
             case FootstepSurface.Wood:
                 output = new float[SampleCount(0.32f, SampleRate)];
                 WoodKnock(output, random, pitch, 0f, 1f);
@@ -131,6 +139,7 @@ public static partial class Synth
         {
             FootstepSurface.Grass => "FootstepGrass",
             FootstepSurface.Asphalt => "FootstepAsphalt",
+            FootstepSurface.Dirt => "FootstepDirt",
             _ => "FootstepWood",
         }, variant), output);
     }
@@ -230,6 +239,25 @@ public static partial class Synth
         // Twice, for a steeper roll-off: grass is soft, not hiss.
         LowPass(output, 5000f);
         LowPass(output, 7000f);
+    }
+
+    static void DirtStep(Span<float> output, RandomSource random, float pitch)
+    {
+        // The heel lands dull and low on packed earth; loose grains crunch under the sole as it rolls forward.
+        AddPartial(output, 70f * pitch, 0.6f, decaySeconds: 0.035f, attackSeconds: 0.003f, glideFromHz: 110f * pitch, glideSeconds: 0.02f);
+        var scuff = DecayingNoise(NoiseColor.Pink, random, 0.16f, attackSeconds: 0.004f, decaySeconds: 0.04f);
+        BandPass(scuff, 900f * pitch, 0.7f);
+        Mix(output, scuff, 0.5f);
+        var grains = random.Range(10, 16);
+        for (var i = 0; i < grains; i++)
+        {
+            var start = 0.02f + 0.1f * MathF.Pow(random.Value(), 1.3f);
+            var grain = DecayingNoise(NoiseColor.White, random, random.Range(0.006f, 0.012f), attackSeconds: 0.0003f, decaySeconds: random.Range(0.0015f, 0.003f));
+            BandPass(grain, random.Range(1400f, 2600f) * pitch, 1.1f);
+            Mix(output, grain, random.Range(0.15f, 0.35f), Offset(start));
+        }
+
+        LowPass(output, 4500f);
     }
 
     static void AsphaltStrike(Span<float> output, RandomSource random, float pitch, float startSeconds, float level)

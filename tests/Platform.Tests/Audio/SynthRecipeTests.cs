@@ -4,7 +4,7 @@ namespace Platform.Tests.Audio;
 
 public sealed class SynthRecipeTests
 {
-    public static readonly TheoryData<string> OneShots = ["Click", "Thud", "Clank", "Whoosh", "Chime", "Grass", "Asphalt", "Wood"];
+    public static readonly TheoryData<string> OneShots = ["Click", "Thud", "Clank", "Whoosh", "Chime", "Grass", "Asphalt", "Wood", "Dirt"];
 
     [Theory]
     [MemberData(nameof(OneShots))]
@@ -108,6 +108,7 @@ public sealed class SynthRecipeTests
         "Grass" => Synth.Footstep(FootstepSurface.Grass, variant),
         "Asphalt" => Synth.Footstep(FootstepSurface.Asphalt, variant),
         "Wood" => Synth.Footstep(FootstepSurface.Wood, variant),
+        "Dirt" => Synth.Footstep(FootstepSurface.Dirt, variant),
         _ => throw new ArgumentOutOfRangeException(nameof(recipe), recipe, null),
     };
 

@@ -5,7 +5,7 @@ using Platform.Scenes;
 namespace Fennick.Surfaces;
 
 /// <summary>
-/// The game's grounds: grass (also what untagged ground plays), asphalt and wood, each with synthesised takes of a
+/// The game's grounds: grass (also what untagged ground plays), asphalt, wood and the dirt of the tracks, each with synthesised takes of a
 /// footstep. Ground objects name their surface through one of the tags here.
 /// </summary>
 internal static class SurfaceCatalog
@@ -14,6 +14,7 @@ internal static class SurfaceCatalog
     public const string AsphaltTag = "Asphalt";
     public const string RoadTag = "Road";
     public const string WoodTag = "Wood";
+    public const string DirtTag = "Dirt";
 
     // Four takes: with the last one never repeated, a walk of a few steps never falls into an audible pattern.
     const int TakesPerSurface = 4;
@@ -26,6 +27,8 @@ internal static class SurfaceCatalog
     public static SurfaceInfo CreateAsphalt() => Create("Asphalt", FootstepSurface.Asphalt, [AsphaltTag, RoadTag]);
 
     public static SurfaceInfo CreateWood() => Create("Wood", FootstepSurface.Wood, [WoodTag]);
+
+    public static SurfaceInfo CreateDirt() => Create("Dirt", FootstepSurface.Dirt, [DirtTag]);
 
     /// <summary>
     /// Puts the scene's surface manager on <paramref name="holder"/>, with a pooling manager beside it when the
@@ -40,7 +43,7 @@ internal static class SurfaceCatalog
         {
             Pools = pools,
             DefaultSurface = grass,
-            Surfaces = [grass, CreateAsphalt(), CreateWood()],
+            Surfaces = [grass, CreateAsphalt(), CreateWood(), CreateDirt()],
         });
     }
 

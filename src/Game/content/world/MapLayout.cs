@@ -84,8 +84,8 @@ internal static class MapLayout
     [
         new("Main road", RoadKind.Asphalt, 3.5f,
         [
-            new(684f, -120f), new(650f, -142f), new(600f, -172f), new(540f, -189f), new(470f, -190f), new(430f, -186f),
-            new(405f, -162f), new(388f, -128f), new(368f, -112f), new(345f, -110f), new(320f, -116f), new(288f, -136f),
+            new(684f, -120f), new(650f, -142f), new(608f, -174f), new(572f, -189f), new(540f, -190f), new(470f, -190f),
+            new(432f, -190f), new(404f, -184f), new(384f, -167f), new(375f, -146f), new(367f, -129f), new(355f, -117f), new(336f, -112f), new(311f, -120f), new(288f, -136f),
             new(230f, -190f), new(172f, -258f), new(136f, -326f), new(112f, -360f), new(98f, -368f),
         ]),
         new("Town street", RoadKind.Asphalt, 4f, [new(98f, -368f), new(40f, -368f), new(-20f, -368f), new(-78f, -368f)]),
@@ -101,9 +101,9 @@ internal static class MapLayout
         ]),
         new("Meadow track", RoadKind.Dirt, 2.2f,
         [
-            new(540f, -189f), new(534f, -250f), new(556f, -330f), new(590f, -400f), new(606f, -448f),
+            new(540f, -190f), new(534f, -250f), new(556f, -330f), new(590f, -400f), new(606f, -448f),
         ]),
-        new("Farm track", RoadKind.Dirt, 2.2f, [new(712f, -86f), new(722f, -30f), new(706f, 30f), new(660f, 60f)]),
+        new("Farm track", RoadKind.Dirt, 2.2f, [new(712f, -86f), new(722f, -40f), new(704f, -2f), new(662f, 14f)]),
         new("River track", RoadKind.Dirt, 2.2f, [new(-78f, -368f), new(-96f, -300f), new(-92f, -200f), new(-60f, -110f), new(0f, -60f)]),
     ];
 

@@ -18,6 +18,7 @@ public sealed class SurfaceManagerTests : IDisposable
     [InlineData("Asphalt", "Asphalt")]
     [InlineData("Road", "Asphalt")]
     [InlineData("Wood", "Wood")]
+    [InlineData("Dirt", "Dirt")]
     [InlineData("Untagged", "Grass")]
     [InlineData("asphalt", "Grass")]
     [InlineData("", "Grass")]
@@ -42,13 +43,14 @@ public sealed class SurfaceManagerTests : IDisposable
             }
         }
 
-        Assert.Equal(18, pools.GameObject.GetComponentsInChildren<SurfaceEffect>(includeInactive: true).Count(e => e.GetComponent<PoolableObject>() != null));
+        Assert.Equal(24, pools.GameObject.GetComponentsInChildren<SurfaceEffect>(includeInactive: true).Count(e => e.GetComponent<PoolableObject>() != null));
         Assert.Same(ground.Surfaces.Surfaces[0], ground.Surfaces.DefaultSurface);
     }
 
     [Theory]
     [InlineData("Wood", "FootstepWood")]
     [InlineData("Road", "FootstepAsphalt")]
+    [InlineData("Dirt", "FootstepDirt")]
     [InlineData("Gravel", "FootstepGrass")]
     public void AnEffectPlaysTheHitSurfacesSoundAtTheHitPoint(string tag, string clipPrefix)
     {

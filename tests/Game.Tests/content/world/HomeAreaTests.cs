@@ -58,20 +58,39 @@ public sealed class HomeAreaTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(-1f, 0f)]
-    [InlineData(0f, 1f)]
-    [InlineData(0f, -1f)]
-    public void NothingLeavesTheMapOverItsEdge(float towardsX, float towardsZ)
+    [InlineData(1f, 0f, 300f, -400f)]
+    [InlineData(0f, 1f, 300f, -400f)]
+    [InlineData(0f, -1f, 300f, -400f)]
+    [InlineData(-1f, 0f, 0f, -600f)]
+    [InlineData(-1f, 0f, 0f, -150f)]
+    [InlineData(0f, 1f, 700f, -100f)]
+    [InlineData(0f, -1f, 74f, -732f)]
+    public void NothingLeavesTheMapOverItsEdge(float towardsX, float towardsZ, float fromX, float fromZ)
     {
         var outwards = new Vector3(towardsX, 0f, towardsZ);
-        // East and west along the road, which runs off the map there; north and south across the meadows.
-        var start = HomeLayout.Home + outwards * (HomeTerrain.SizeMetres * 0.5f - 6f) + new Vector3(0f, 0f, towardsX != 0f ? HomeLayout.RoadOffsetZ : 0f);
-        start.Y = HomeTerrain.HeightAt(start.X, start.Z) + 1.5f;
+        // From inside the land straight out, a little above the ground, until something other than the ground stops the way.
+        var start = new Vector3(fromX, 0f, fromZ);
+        var walked = 0f;
+        while (MapTerrain.IsInLand(start.X, start.Z))
+        {
+            var ground = MapTerrain.HeightAt(start.X, start.Z);
+            start.Y = ground + 1.5f;
+            // Up or down the slope ahead, as someone walking or driving would go.
+            var ahead = MapTerrain.HeightAt(start.X + towardsX * 4f, start.Z + towardsZ * 4f);
+            var along = Vector3.Normalize(outwards * 4f + new Vector3(0f, ahead - ground, 0f));
+            if (host.Loop.Physics!.Raycast(start, along, out var hit, 4.5f) && !hit.GameObject.Name.StartsWith("Terrain", StringComparison.Ordinal)
+                && hit.GameObject.Tag != "Grass")
+            {
+                Assert.StartsWith("Edge", hit.GameObject.Name, StringComparison.Ordinal);
+                Assert.False(MapTerrain.IsReachable(hit.Point.X + towardsX * 3f, hit.Point.Z + towardsZ * 3f));
+                return;
+            }
 
-        Assert.True(host.Loop.Physics!.Raycast(start, outwards, out var hit, 8f));
+            start += outwards * 3f;
+            walked += 3f;
+        }
 
-        Assert.StartsWith("Edge", hit.GameObject.Name, StringComparison.Ordinal);
+        Assert.Fail($"Walked {walked} m out of the land without meeting the edge.");
     }
 
     [Fact]
