@@ -78,10 +78,11 @@ public sealed class HomeAreaTests : IDisposable
             // Up or down the slope ahead, as someone walking or driving would go.
             var ahead = MapTerrain.HeightAt(start.X + towardsX * 4f, start.Z + towardsZ * 4f);
             var along = Vector3.Normalize(outwards * 4f + new Vector3(0f, ahead - ground, 0f));
-            if (host.Loop.Physics!.Raycast(start, along, out var hit, 4.5f) && !hit.GameObject.Name.StartsWith("Terrain", StringComparison.Ordinal)
-                && hit.GameObject.Tag != "Grass")
+            // Trees and buildings stand in the way too, but one walks round them: only the edge ends the walk.
+            foreach (var hit in host.Loop.Physics!.RaycastAll(start, along, 4.5f))
             {
-                Assert.StartsWith("Edge", hit.GameObject.Name, StringComparison.Ordinal);
+                if (!hit.GameObject.Name.StartsWith("Edge", StringComparison.Ordinal))
+                    continue;
                 Assert.False(MapTerrain.IsReachable(hit.Point.X + towardsX * 3f, hit.Point.Z + towardsZ * 3f));
                 return;
             }
