@@ -124,6 +124,31 @@ public sealed class ScriptPlayerTests
     }
 
     [Theory]
+    [InlineData("Gas")]
+    [InlineData("Town")]
+    [InlineData("East")]
+    [InlineData("South")]
+    public void GotoAPlaceStandsOnItsPointLookingLevel(string place)
+    {
+        using var folder = new TemporaryDirectory();
+        var scriptPath = folder.Combine("goto.txt");
+        File.WriteAllText(scriptPath, "0.3 goto " + place + "\n");
+        using var host = SceneHost.Start(SceneCatalog.Game);
+        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
+
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 30);
+
+        var player = host.Scenes.FindComponent<Fennick.Player>()!;
+        var point = Velmora.Content.World.MapLayout.Place(place).Point;
+        Assert.Equal(point.X, player.Transform.Position.X, 0.3f);
+        Assert.Equal(point.Z, player.Transform.Position.Z, 0.3f);
+        Assert.Equal(point.Y, player.Transform.Position.Y, 0.3f);
+        Assert.Equal(0f, player.Camera!.LookAngles.X, 0.01f);
+        var facing = Velmora.Content.World.MapLayout.Place(place).FacingYawDegrees;
+        Assert.True(Vector3.Dot(player.Transform.Forward, new Vector3(MathF.Sin(facing * MathF.PI / 180f), 0f, MathF.Cos(facing * MathF.PI / 180f))) > 0.99f);
+    }
+
+    [Theory]
     [InlineData("0.5 jump <Keyboard>/space\n", "line 1")]
     [InlineData("0.0 press <Keyboard>/w\nsoon press <Keyboard>/a\n", "line 2")]
     [InlineData("0.0 press <Keyboard>/nokey\n", "nokey")]

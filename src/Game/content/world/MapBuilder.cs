@@ -30,7 +30,7 @@ internal static class MapBuilder
         for (var i = 0; i < MapLayout.Places.Length; i++)
         {
             var place = MapLayout.Places[i];
-            ShapeKit.Group(place.Name, scene, root.Transform, place.Point);
+            ShapeKit.Group(place.Name, scene, root.Transform, place.Point, place.FacingYawDegrees);
         }
 
         return root;

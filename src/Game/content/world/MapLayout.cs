@@ -38,7 +38,7 @@ internal static class MapLayout
         new(GasName, new Vector3(360f, 13.5f, -90f), new Vector2(0f, 2f), new Vector2(34f, 24f), 18f),
         new(TownName, new Vector3(20f, 11f, -380f), new Vector2(15f, 5f), new Vector2(105f, 48f), 24f),
         new(EastName, new Vector3(701f, 23f, -108f), new Vector2(4f, 6f), new Vector2(36f, 30f), 22f),
-        new(SouthName, new Vector3(74f, 10f, -732f), new Vector2(0f, -4f), new Vector2(42f, 30f), 22f),
+        new(SouthName, new Vector3(74f, 10f, -732f), new Vector2(0f, -4f), new Vector2(42f, 30f), 22f, 180f),
     ];
 
     /// <summary>The place called <paramref name="name"/>.</summary>
