@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Rendering;
 
 namespace Velmora.Hosting;
 
@@ -17,6 +18,9 @@ internal static class CommandLine
           --continue          continue the saved game
           --script FILE       play scripted input from FILE
           --seed N            seed the shared random source with the integer N
+          --quality LEVEL     render quality low, medium or high, kept for later starts
+                              (default: picked from the first frames' speed; multisampling
+                              of a new quality comes with the next start)
           --help              show this help and quit
 
         """;
@@ -82,6 +86,13 @@ internal static class CommandLine
                     if (!TryTakeValue(args, ref i, out var scene, out problem))
                         return false;
                     options = options with { SceneName = scene };
+                    break;
+                case "--quality":
+                    if (!TryTakeValue(args, ref i, out var quality, out problem))
+                        return false;
+                    if (!QualityPreset.TryParse(quality, out var level))
+                        return Fail($"--quality needs low, medium or high, got '{quality}'", out problem);
+                    options = options with { Quality = level };
                     break;
                 case "--script":
                     if (!TryTakeValue(args, ref i, out var script, out problem))

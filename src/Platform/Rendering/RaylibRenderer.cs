@@ -34,11 +34,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     int frameNumber;
     bool disposed;
 
-    public RaylibRenderer()
+    /// <param name="quality">Shadows, their reach and map size, and the draw distance; <see cref="QualityPreset.Medium"/> when null.</param>
+    public RaylibRenderer(QualityPreset? quality = null)
     {
         UpdateScreenSize();
         LoadShaders();
-        LoadShadowMap();
+        ApplyQuality(quality ?? QualityPreset.Medium);
     }
 
     /// <summary>Distance in metres from the camera where fog begins to tint surfaces towards the sky colour.</summary>
@@ -56,6 +57,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls in the last frame, over all cameras and the shadow pass (a translucent surface counts twice).</summary>
     public int DrawnMeshCount { get; private set; }
 
+    /// <summary>Of <see cref="DrawnMeshCount"/>, those of the shadow pass (0 in a frame that kept the last shadow map).</summary>
+    public int ShadowDrawCount { get; private set; }
+
     /// <summary>Renderers and batch chunks skipped in the last frame because they lay outside a view.</summary>
     public int CulledMeshCount { get; private set; }
 
@@ -68,6 +72,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         frameNumber++;
         DrawnMeshCount = 0;
+        ShadowDrawCount = 0;
         CulledMeshCount = 0;
         UpdateScreenSize();
         scene.Collect(scenes);
@@ -79,6 +84,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         SetLighting();
+        SetFogRange();
+        UploadSceneMeshes();
         var hasShadows = RenderShadowMap(cameras[0]);
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], isFirst: i == 0, hasShadows);
@@ -92,6 +99,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         UnloadMeshes();
         UnloadShadowMap();
+        UnloadDepthShader();
         UnloadShaders();
     }
 
@@ -101,10 +109,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     void DrawCamera(Camera camera, bool isFirst, bool hasShadows)
     {
         var eye = camera.Transform.Position;
-        camera.GetMatrices(out var view, out var projection);
+        var view = ClipSpace.View(eye, camera.Transform.Rotation);
+        // The far plane comes in to the draw distance: depth precision goes where things are drawn.
+        var far = MathF.Max(MathF.Min(camera.EffectiveFar, DrawDistance), camera.EffectiveNear * 2f);
+        var projection = ClipSpace.Perspective(camera.EffectiveFieldOfView, camera.Aspect, camera.EffectiveNear, far);
         var viewProjection = view * projection;
         frustum.Set(viewProjection);
-        drawList.Build(scene, frustum, eye, camera.CullingMask, defaultMaterial);
+        drawList.Build(scene, frustum, eye, camera.CullingMask, defaultMaterial, drawDistance: far);
         CulledMeshCount += drawList.CulledCount;
 
         if (isFirst)

@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Velmora.Hosting;
 
 namespace Velmora.Tests.Hosting;
@@ -13,6 +14,9 @@ public sealed class CommandLineTests
         { "--data-dir /tmp/v --scene menu --continue", new GameOptions { DataDirectory = "/tmp/v", SceneName = "menu", Continue = true } },
         { "--script play.txt --seed -7", new GameOptions { ScriptPath = "play.txt", Seed = -7 } },
         { "--frames 10 --frames 20", new GameOptions { Frames = 20 } },
+        { "--quality low", new GameOptions { Quality = RenderQuality.Low } },
+        { "--quality Medium --frames 5", new GameOptions { Quality = RenderQuality.Medium, Frames = 5 } },
+        { "--quality high", new GameOptions { Quality = RenderQuality.High } },
         { "--headless --help", new GameOptions { ShowHelp = true } },
         { "--bogus -h", new GameOptions { ShowHelp = true } },
     };
@@ -34,6 +38,8 @@ public sealed class CommandLineTests
     [InlineData("--report --headless", "--report needs a value")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--quality ultra", "--quality needs low, medium or high, got 'ultra'")]
+    [InlineData("--quality", "--quality needs a value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("report.json", "unknown option 'report.json'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
