@@ -14,8 +14,9 @@ public sealed record QualityPreset
         ShadowRadius = 0f,
         ShadowMapSize = 512,
         ShadowUpdateInterval = 1,
+        ShadowFilterTaps = 1,
         Msaa = false,
-        DrawDistance = 220f,
+        DrawDistance = 200f,
     };
 
     public static readonly QualityPreset Medium = new()
@@ -25,6 +26,7 @@ public sealed record QualityPreset
         ShadowRadius = 30f,
         ShadowMapSize = 1024,
         ShadowUpdateInterval = 2,
+        ShadowFilterTaps = 4,
         Msaa = false,
         DrawDistance = 320f,
     };
@@ -36,6 +38,7 @@ public sealed record QualityPreset
         ShadowRadius = 45f,
         ShadowMapSize = 2048,
         ShadowUpdateInterval = 1,
+        ShadowFilterTaps = 9,
         Msaa = true,
         DrawDistance = 450f,
     };
@@ -56,6 +59,12 @@ public sealed record QualityPreset
     /// most every this many frames: at 2 a moving shadow trails by one frame, which nobody sees at 60 fps.
     /// </summary>
     public int ShadowUpdateInterval { get; init; } = 1;
+
+    /// <summary>
+    /// Shadow-map fetches per shaded pixel: 9 slides a 2×2-texel box smoothly across texels, 4 ramps edges over
+    /// one texel, 1 draws them hard. The lit shader reads it as <c>shadowFilterTaps</c> where it has that uniform.
+    /// </summary>
+    public int ShadowFilterTaps { get; init; } = 9;
 
     /// <summary>4× multisampling; the window takes it only when it opens.</summary>
     public bool Msaa { get; init; }

@@ -4,7 +4,7 @@ namespace Platform.Rendering;
 /// The quality preset in force: shadows, their reach and map size, how far the world is drawn. The fog ends where
 /// drawing ends, so what is left out has already faded into the sky's colour.
 /// </summary>
-public sealed partial class RaylibRenderer
+public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>The preset last applied; multisampling in it takes effect only when the window next opens.</summary>
     public QualityPreset Quality { get; private set; } = QualityPreset.Medium;
@@ -28,6 +28,18 @@ public sealed partial class RaylibRenderer
         }
 
         InvalidateShadowMap();
+        SetShadowFilter(quality.ShadowFilterTaps);
+    }
+
+    /// <summary>A lit shader without the <c>shadowFilterTaps</c> uniform has no location for it and keeps its own filter.</summary>
+    void SetShadowFilter(int taps)
+    {
+        var location = Raylib_cs.Raylib.GetShaderLocation(surfaceShader, "shadowFilterTaps");
+        if (location < 0)
+            return;
+        Raylib_cs.Rlgl.EnableShader(surfaceShader.Id);
+        Raylib_cs.Rlgl.SetUniform(location, &taps, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+        Raylib_cs.Rlgl.DisableShader();
     }
 
     /// <summary>
