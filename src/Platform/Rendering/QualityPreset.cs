@@ -15,6 +15,7 @@ public sealed record QualityPreset
         ShadowMapSize = 512,
         ShadowUpdateInterval = 1,
         ShadowFilterTaps = 1,
+        RenderScale = 0.75f,
         Msaa = false,
         DrawDistance = 200f,
     };
@@ -65,6 +66,9 @@ public sealed record QualityPreset
     /// one texel, 1 draws them hard. The lit shader reads it as <c>shadowFilterTaps</c> where it has that uniform.
     /// </summary>
     public int ShadowFilterTaps { get; init; } = 9;
+
+    /// <summary>The world is drawn at this share of the window's width and height, then stretched; the UI stays sharp.</summary>
+    public float RenderScale { get; init; } = 1f;
 
     /// <summary>4× multisampling; the window takes it only when it opens.</summary>
     public bool Msaa { get; init; }

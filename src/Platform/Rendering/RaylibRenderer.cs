@@ -86,9 +86,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         SetLighting();
         SetFogRange();
         UploadSceneMeshes();
-        var hasShadows = RenderShadowMap(cameras[0]);
+        var hasShadows = RenderShadowMap(cameras[0]); // before the scaled picture: a texture pass cannot nest
+        var isScaled = BeginScaledPicture();
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], isFirst: i == 0, hasShadows);
+        if (isScaled)
+            EndScaledPicture();
         ReleaseUnusedMeshes();
     }
 
@@ -100,6 +103,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadMeshes();
         UnloadShadowMap();
         UnloadDepthShader();
+        UnloadScaledPicture();
         UnloadShaders();
     }
 
