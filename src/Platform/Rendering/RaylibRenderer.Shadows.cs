@@ -24,6 +24,9 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>The box follows the camera in steps of its radius over this; it is this much bigger to cover the lag.</summary>
     const float BoxStepsPerRadius = 16f;
 
+    /// <summary>A caster that moved less than this share of a texel since the map was drawn keeps the map.</summary>
+    const float UnseenShare = 0.25f;
+
     /// <summary>A sun that turned less than this since the map was drawn keeps the map (0.05°: a texel at 30 m).</summary>
     static readonly float SunTurnCosine = MathF.Cos(0.05f * MathUtil.Deg2Rad);
 
@@ -156,7 +159,7 @@ public sealed unsafe partial class RaylibRenderer
 
         var casters = casterList.Opaque;
         var isBoxSame = isShadowMapCurrent && lightViewProjection == shadowLightViewProjection;
-        if (isBoxSame && (frameNumber - shadowMapFrame < Quality.ShadowUpdateInterval || CastersMatch(casters)))
+        if (isBoxSame && (frameNumber - shadowMapFrame < Quality.ShadowUpdateInterval || CastersMatch(casters, texel * UnseenShare)))
             return true;
 
         DrawCasters(casters, view, projection, lightViewProjection);
@@ -201,8 +204,12 @@ public sealed unsafe partial class RaylibRenderer
         EndTextureMode();
     }
 
-    /// <summary>The same casters, in the same order and place, with the same shapes, as when the map was drawn.</summary>
-    bool CastersMatch(ReadOnlySpan<DrawItem> casters)
+    /// <summary>
+    /// The same casters, in the same order, with the same shapes, none of whose points moved more than
+    /// <paramref name="toleranceMetres"/> since the map was drawn: a resting body trembles, a door leaning on a wall
+    /// creeps, and neither shows in a shadow until it adds up to part of a texel.
+    /// </summary>
+    bool CastersMatch(ReadOnlySpan<DrawItem> casters, float toleranceMetres)
     {
         if (casters.Length != shadowCasterCount)
             return false;
@@ -210,27 +217,25 @@ public sealed unsafe partial class RaylibRenderer
         {
             ref readonly var caster = ref casters[i];
             if (caster.Mesh != shadowCasterMeshes[i] || caster.Mesh.Version != shadowCasterVersions[i]
-                || caster.SubMesh != shadowCasterSubMeshes[i] || !IsNearlySame(caster.World, shadowCasterWorlds[i]))
+                || caster.SubMesh != shadowCasterSubMeshes[i] || !IsNearlySame(caster.World, shadowCasterWorlds[i], caster.Mesh, toleranceMetres))
                 return false;
         }
 
         return true;
     }
 
-    /// <summary>
-    /// Within a millimetre (and a milliradian): a resting body's pose trembles in the last bits, which no shadow
-    /// texel shows. The map keeps the pose it was drawn with, so slow drift still redraws it once it adds up.
-    /// </summary>
-    static bool IsNearlySame(in Matrix4x4 a, in Matrix4x4 b)
+    /// <summary>Whether no point of the mesh lies farther than <paramref name="toleranceMetres"/> apart under the two poses.</summary>
+    internal static bool IsNearlySame(in Matrix4x4 a, in Matrix4x4 b, Mesh mesh, float toleranceMetres)
     {
-        const float Tolerance = 1e-3f;
         var difference = a - b;
-        var row1 = new Vector4(difference.M11, difference.M12, difference.M13, difference.M14);
-        var row2 = new Vector4(difference.M21, difference.M22, difference.M23, difference.M24);
-        var row3 = new Vector4(difference.M31, difference.M32, difference.M33, difference.M34);
-        var row4 = new Vector4(difference.M41, difference.M42, difference.M43, difference.M44);
-        var largest = Vector4.Max(Vector4.Max(Vector4.Abs(row1), Vector4.Abs(row2)), Vector4.Max(Vector4.Abs(row3), Vector4.Abs(row4)));
-        return MathF.Max(MathF.Max(largest.X, largest.Y), MathF.Max(largest.Z, largest.W)) <= Tolerance;
+        var rows = Vector3.Max(
+            Vector3.Max(Vector3.Abs(new Vector3(difference.M11, difference.M12, difference.M13)), Vector3.Abs(new Vector3(difference.M21, difference.M22, difference.M23))),
+            Vector3.Abs(new Vector3(difference.M31, difference.M32, difference.M33)));
+        var turn = MathF.Max(rows.X, MathF.Max(rows.Y, rows.Z));
+        var shift = Vector3.Abs(new Vector3(difference.M41, difference.M42, difference.M43));
+        var reach = mesh.SphereCentre.Length() + mesh.SphereRadius; // the farthest a vertex lies from the mesh's origin
+        // A point v moves by v·(ΔM) + Δt: each coordinate by at most 3·turn·|v| plus the shift.
+        return 3f * turn * reach + MathF.Max(shift.X, MathF.Max(shift.Y, shift.Z)) <= toleranceMetres;
     }
 
     void RememberCasters(ReadOnlySpan<DrawItem> casters)
