@@ -163,6 +163,20 @@ public sealed partial class WindowHost : IRenderer
         EndDrawing(); // presents, waits out the target frame rate and polls input for the next frame
     }
 
+    /// <summary>
+    /// Draws with <paramref name="quality"/> from the next frame on (its multisampling from the next start, when
+    /// the window opens) and ends any probing: for a settings panel. Keeping it for later starts is the caller's.
+    /// </summary>
+    public void ChangeQuality(RenderQuality quality)
+    {
+        var preset = QualityPreset.For(quality);
+        Quality = quality;
+        if (probe != null && !probe.IsSettled)
+            SetTargetFPS(Settings.TargetFps);
+        probe = null;
+        world?.ApplyQuality(preset);
+    }
+
     /// <summary>Feeds the probe; a new pick goes to the renderer at once, multisampling apart.</summary>
     void ProbeQuality(float frameSeconds)
     {

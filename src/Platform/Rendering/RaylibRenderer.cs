@@ -9,14 +9,15 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Draws the scenes through raylib into the frame the window host has begun. Each frame it gathers the live
-/// renderers, static batches, cameras and lights in one walk (<see cref="RenderScene"/>), renders the sun's
-/// shadow map for the first camera, then draws every camera in rising <see cref="Camera.Depth"/>: the first with
-/// a sky behind its world, the others over the picture with depth cleared. Per camera the culled, sorted
-/// <see cref="RenderList"/> is drawn opaque first (near to far), then the sky into what is left empty, then the
-/// translucent surfaces far to near with depth writes off, each back faces first so a ghost shows its far side
-/// through its near one. Meshes go to the GPU on first use and again when their version changes; draws go
-/// straight to rlgl (one vertex array, one index range per sub-mesh). Needs the window's GL context: create it
-/// after the window opens, dispose it before it closes.
+/// renderers, static batches, cameras and lights in one walk (<see cref="RenderScene"/>), uploads what is new,
+/// renders the sun's shadow map for the first camera if it is out of date, then draws every camera in rising
+/// <see cref="Camera.Depth"/>: the first with a sky behind its world, the others over the picture with depth
+/// cleared. Per camera the culled, sorted <see cref="RenderList"/> (nothing beyond the draw distance, where the
+/// fog is whole) is drawn opaque first (near to far), then the sky into what is left empty, then the translucent
+/// surfaces far to near with depth writes off, each back faces first so a ghost shows its far side through its
+/// near one. The <see cref="QualityPreset"/> sets the shadows, the draw distance and the picture's resolution.
+/// Draws go straight to rlgl (one vertex array, one index range per sub-mesh). Needs the window's GL context:
+/// create it after the window opens, dispose it before it closes.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
