@@ -66,7 +66,7 @@ internal static class Program
             ("our layer, no shadows: batched and culled", layerMode, unshadowed, false),
             ("raw raylib with a sun shadow pass", direct, shadowed, true),
             ("our layer with sun shadows (medium)", layerMode, shadowed, false),
-            ("our layer at low", layerMode, QualityPreset.Low, false),
+            ("our layer at low (3/4 resolution)", layerMode, QualityPreset.Low, false),
             ("our layer at high (no multisampling here)", layerMode, QualityPreset.High, false),
         };
         var fps = new List<double>[modes.Length];
