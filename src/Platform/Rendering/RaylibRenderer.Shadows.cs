@@ -155,7 +155,9 @@ public sealed unsafe partial class RaylibRenderer
         var projection = ClipSpace.Orthographic(centre.X - halfSize, centre.X + halfSize, centre.Y - halfSize, centre.Y + halfSize, near, far);
         var lightViewProjection = view * projection;
         shadowFrustum.Set(lightViewProjection);
-        casterList.Build(scene, shadowFrustum, focus - shadowSunDirection * (radius + CasterReach), camera.CullingMask, defaultMaterial, castersOnly: true);
+        var range = ShadowCasterRange.For(focus, halfSize, shadowSunDirection, CasterReach);
+        casterList.Build(scene, shadowFrustum, focus - shadowSunDirection * (radius + CasterReach), camera.CullingMask, defaultMaterial,
+            castersOnly: true, casterRange: range);
 
         var casters = casterList.Opaque;
         var isBoxSame = isShadowMapCurrent && lightViewProjection == shadowLightViewProjection;

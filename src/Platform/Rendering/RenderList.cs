@@ -25,10 +25,11 @@ internal sealed class RenderList
     /// Fills the list with what <paramref name="frustum"/> sees on the layers of <paramref name="cullingMask"/>
     /// within <paramref name="drawDistance"/> metres of <paramref name="eye"/>. With <paramref name="castersOnly"/>
     /// it keeps the opaque shadow casters alone, for the sun's depth map, and takes static scenery from the batches'
-    /// shadow meshes.
+    /// shadow meshes; <paramref name="casterRange"/> then leaves out the renderers whose shadows cannot reach the
+    /// shadowed ground.
     /// </summary>
     public void Build(RenderScene scene, ViewFrustum frustum, Vector3 eye, int cullingMask, Material defaultMaterial,
-        bool castersOnly = false, float drawDistance = float.PositiveInfinity)
+        bool castersOnly = false, float drawDistance = float.PositiveInfinity, ShadowCasterRange? casterRange = null)
     {
         opaque.Clear();
         translucent.Clear();
@@ -46,7 +47,8 @@ internal sealed class RenderList
             var centre = Vector3.Transform(mesh.SphereCentre, world);
             var radius = mesh.SphereRadius * MaximumScale(world);
             var distanceSquared = Vector3.DistanceSquared(eye, centre);
-            if (IsBeyond(distanceSquared, radius, drawDistance) || !frustum.Intersects(centre, radius))
+            if (IsBeyond(distanceSquared, radius, drawDistance) || !frustum.Intersects(centre, radius)
+                || (casterRange is { } range && !range.CanShade(centre, radius)))
             {
                 CulledCount++;
                 continue;

@@ -136,6 +136,23 @@ public sealed class RenderListTests
         Assert.Equal(cube.TriangleCount * 7, SumTriangles(casters.Opaque));
     }
 
+    [Fact]
+    public void ALooseItemWhoseShadowCannotReachTheShadowedGroundCastsNone()
+    {
+        Add("Near crate", 10f, solid);
+        Add("Far crate", 80f, solid);
+        var tower = Add("Far tower", 80f, solid);
+        tower.Transform.LocalScale = new Vector3(1f, 40f, 1f);
+        // The sun low in the west: a shadow is about four times as long as its caster is high.
+        var range = ShadowCasterRange.For(new Vector3(0f, 0f, 10f), 30f, Vector3.Normalize(new Vector3(0f, -0.25f, -1f)), 80f);
+
+        var list = Build(castersOnly: true, casterRange: range);
+
+        Assert.Equal([10f, 80f], Depths(list.Opaque));
+        Assert.Same(tower.Mesh, list.Opaque[1].Mesh);
+        Assert.Equal(40f, list.Opaque[1].World.M22);
+    }
+
     static int SumTriangles(ReadOnlySpan<DrawItem> items)
     {
         var total = 0;
@@ -154,7 +171,7 @@ public sealed class RenderListTests
         return renderer;
     }
 
-    RenderList Build(bool castersOnly = false, float drawDistance = float.PositiveInfinity)
+    RenderList Build(bool castersOnly = false, float drawDistance = float.PositiveInfinity, ShadowCasterRange? casterRange = null)
     {
         var scene = new RenderScene();
         scene.Collect(world.Scenes);
@@ -162,7 +179,7 @@ public sealed class RenderListTests
         var frustum = new ViewFrustum();
         frustum.Set(view * projection);
         var list = new RenderList();
-        list.Build(scene, frustum, camera.Transform.Position, camera.CullingMask, new Material("Default"), castersOnly, drawDistance);
+        list.Build(scene, frustum, camera.Transform.Position, camera.CullingMask, new Material("Default"), castersOnly, drawDistance, casterRange);
         return list;
     }
 
