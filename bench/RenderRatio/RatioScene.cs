@@ -7,18 +7,26 @@ namespace Velmora.RenderRatio;
 
 /// <summary>
 /// The measured scene: 2,000 static boxes, posts and bushes on a grid over a field, 50 objects circling in
-/// front of the camera, a sun and a camera at standing height looking across it.
+/// front of the camera, a sun and a camera at standing height looking across it. The spread variant puts 6,400
+/// of them over a square kilometre, as the whole map's scatter will lie, for what the draw distance saves.
 /// </summary>
 internal static class RatioScene
 {
     public const int StaticCount = 2000;
+    public const int SpreadCount = 6400;
     public const int MovingCount = 50;
     const int Columns = 50;
     const float Spacing = 4f;
+    const int SpreadColumns = 80;
+    const float SpreadSpacing = 12.5f;
+
+    public static GameObject Build(Scene scene) => Build(scene, StaticCount, Columns, Spacing, 240f, 60f);
+
+    public static GameObject BuildSpread(Scene scene) => Build(scene, SpreadCount, SpreadColumns, SpreadSpacing, 1100f, 480f);
 
     static readonly string[] PaintHexes = ["#c8553d", "#588b8b", "#f2d0a4", "#6b8f3e", "#8e6c8a", "#d9a441"];
 
-    public static GameObject Build(Scene scene)
+    static GameObject Build(Scene scene, int staticCount, int columns, float spacing, float groundSize, float groundCentreZ)
     {
         var cube = Primitives.Cube();
         var cylinder = Primitives.Cylinder();
@@ -28,10 +36,10 @@ internal static class RatioScene
             paints[i] = new Material("Paint " + i) { Color = Color.FromHex(PaintHexes[i]) };
 
         var scenery = new GameObject("Scenery", scene);
-        var ground = Part("Ground", scenery, Primitives.Plane(240f, 24), new Material("Grass") { Color = Color.FromHex("#6a9a4a") });
-        ground.Transform.Position = new Vector3(0f, 0f, 60f);
+        var ground = Part("Ground", scenery, Primitives.Plane(groundSize, 24), new Material("Grass") { Color = Color.FromHex("#6a9a4a") });
+        ground.Transform.Position = new Vector3(0f, 0f, groundCentreZ);
         var random = new Random(7);
-        for (var i = 0; i < StaticCount; i++)
+        for (var i = 0; i < staticCount; i++)
         {
             var (mesh, size) = (i % 3) switch
             {
@@ -40,9 +48,9 @@ internal static class RatioScene
                 _ => (sphere, new Vector3(1.2f + random.NextSingle())),
             };
             var part = Part("Static " + i, scenery, mesh, paints[random.Next(paints.Length)]);
-            var column = i % Columns;
-            var row = i / Columns;
-            part.Transform.Position = new Vector3((column - Columns / 2) * Spacing, size.Y / 2f, row * Spacing);
+            var column = i % columns;
+            var row = i / columns;
+            part.Transform.Position = new Vector3((column - columns / 2) * spacing, size.Y / 2f, row * spacing);
             part.Transform.Rotation = QuaternionUtil.FromEuler(0f, random.NextSingle() * 360f, 0f);
             part.Transform.LocalScale = size;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Rendering;
 
 namespace Velmora.Hosting;
 
@@ -18,6 +19,9 @@ internal static class CommandLine
           --script FILE       play scripted input from FILE
           --seed N            seed the shared random source with the integer N
           --time HOURS        start the clock at this hour of the day (0 to below 24, e.g. 21.5)
+          --quality LEVEL     render quality low, medium or high, kept for later starts
+                              (default: picked from the first frames' speed; multisampling
+                              of a new quality comes with the next start)
           --help              show this help and quit
 
         """;
@@ -90,6 +94,13 @@ internal static class CommandLine
                     if (!TryTakeValue(args, ref i, out var scene, out problem))
                         return false;
                     options = options with { SceneName = scene };
+                    break;
+                case "--quality":
+                    if (!TryTakeValue(args, ref i, out var quality, out problem))
+                        return false;
+                    if (!QualityPreset.TryParse(quality, out var level))
+                        return Fail($"--quality needs low, medium or high, got '{quality}'", out problem);
+                    options = options with { Quality = level };
                     break;
                 case "--script":
                     if (!TryTakeValue(args, ref i, out var script, out problem))

@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Velmora.Hosting;
 
 /// <summary>
@@ -33,6 +35,9 @@ public sealed record GameOptions
 
     /// <summary>The hour of the day the game scene's clock starts at, instead of its own morning.</summary>
     public float? StartHour { get; init; }
+
+    /// <summary>The render quality asked for; null keeps the one in the settings file, or lets the window pick it.</summary>
+    public RenderQuality? Quality { get; init; }
 
     /// <summary>Frames to run; 0 means until the window is closed.</summary>
     public int FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : 0);

@@ -1,4 +1,5 @@
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace Velmora.Hosting;
 
@@ -20,7 +21,9 @@ internal static class WindowedRun
             return null;
         }
 
-        var window = new WindowHost(new WindowSettings());
+        var quality = QualitySetting.Open(options.DataDirectory ?? KeyValueStore.DefaultDirectory());
+        var window = new WindowHost(new WindowSettings { Quality = quality.Choose(options.Quality) });
+        window.QualityChosen = quality.Keep; // a picked quality is kept, so the next start opens with its multisampling
         // A script's times are game time: stepped by the headless frame, it plays in the window exactly as headless.
         if (options.ScriptPath is not null)
             window.FixedFrameSeconds = HeadlessHost.DefaultFrameSeconds;

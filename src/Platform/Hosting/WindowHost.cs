@@ -13,7 +13,8 @@ namespace Platform.Hosting;
 /// Runs the game loop in a desktop window, feeding it the measured frame time. The loop's render call comes back
 /// here (the host is the loop's renderer while it runs) and draws the whole frame in order: the world, the UI,
 /// the screenshot if this is its frame, then presents. GPU resources live exactly as long as the window: made
-/// after it opens, released before it closes.
+/// after it opens, released before it closes. The render quality is the settings' or, without one, picked by a
+/// <see cref="QualityProbe"/> from the first frames, drawn unthrottled for that while.
 /// </summary>
 public sealed partial class WindowHost : IRenderer
 {
@@ -24,8 +25,12 @@ public sealed partial class WindowHost : IRenderer
     const int MinimumWidth = 640;
     const int MinimumHeight = 360;
 
+    /// <summary>The frame the probe keeps within: 60 fps.</summary>
+    const float QualityBudgetSeconds = 1f / 60f;
+
     RaylibRenderer? world;
     UiRenderer? ui;
+    QualityProbe? probe;
     int frame;
     int screenshotFrame;
     string? screenshotPath;
@@ -50,6 +55,12 @@ public sealed partial class WindowHost : IRenderer
     public UiRenderer? UiRenderer => ui;
 
     public bool IsRunning { get; private set; }
+
+    /// <summary>The render quality drawn with now: the settings' one, or the probe's latest pick.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.Medium;
+
+    /// <summary>Called once when the probe has picked the quality (never when the settings gave one), e.g. to keep it for the next start.</summary>
+    public Action<RenderQuality>? QualityChosen { get; set; }
 
     /// <summary>The window's keyboard, mouse and pads while it runs (the game captures or frees the cursor here), else null.</summary>
     public RaylibInputSource? InputSource { get; private set; }
@@ -82,7 +93,9 @@ public sealed partial class WindowHost : IRenderer
         isScreenshotSaved = null;
         screenshotPathUtf8 = this.screenshotPath == null ? [] : System.Text.Encoding.UTF8.GetBytes(this.screenshotPath + "\0");
 
-        OpenWindow();
+        Quality = Settings.Quality ?? RenderQuality.Medium;
+        probe = Settings.Quality == null ? new QualityProbe(Quality, QualityBudgetSeconds) : null;
+        OpenWindow(QualityPreset.For(Quality));
         IsRunning = true;
         var previousRenderer = loop.Renderer;
         var devices = new RaylibInputSource();
@@ -90,7 +103,7 @@ public sealed partial class WindowHost : IRenderer
         loop.Input.AddSource(devices);
         try
         {
-            world = new RaylibRenderer();
+            world = new RaylibRenderer(QualityPreset.For(Quality));
             ui = new UiRenderer();
             loop.Renderer = this;
             var statistics = new RunStatistics(maxFrames > 0 ? Math.Min(WarmupFrames, maxFrames / 2) : WarmupFrames);
@@ -110,12 +123,15 @@ public sealed partial class WindowHost : IRenderer
                 statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
                 if (frame >= statistics.WarmupFrames)
                     measuredSeconds += wallSeconds;
+                if (frame > 0)
+                    ProbeQuality(wallSeconds); // the first frame's time is the window's opening
                 afterFrame?.Invoke(frame);
             }
 
             ReportScreenshot();
             // The window's frames vary: report their mean length.
             statistics.FrameSeconds = statistics.MeasuredFrames > 0 ? (float)(measuredSeconds / statistics.MeasuredFrames) : 0f;
+            ReportFrameTime(statistics, world);
             return statistics;
         }
         finally
@@ -127,6 +143,7 @@ public sealed partial class WindowHost : IRenderer
             world?.Dispose();
             ui = null;
             world = null;
+            probe = null;
             CloseWindow(); // last: GPU resources released after this would crash
             Screen.SetFocused(true);
             IsRunning = false;
@@ -146,7 +163,50 @@ public sealed partial class WindowHost : IRenderer
         EndDrawing(); // presents, waits out the target frame rate and polls input for the next frame
     }
 
-    void OpenWindow()
+    /// <summary>
+    /// Draws with <paramref name="quality"/> from the next frame on (its multisampling from the next start, when
+    /// the window opens) and ends any probing: for a settings panel. Keeping it for later starts is the caller's.
+    /// </summary>
+    public void ChangeQuality(RenderQuality quality)
+    {
+        var preset = QualityPreset.For(quality);
+        Quality = quality;
+        if (probe != null && !probe.IsSettled)
+            SetTargetFPS(Settings.TargetFps);
+        probe = null;
+        world?.ApplyQuality(preset);
+    }
+
+    /// <summary>Feeds the probe; a new pick goes to the renderer at once, multisampling apart.</summary>
+    void ProbeQuality(float frameSeconds)
+    {
+        if (probe == null || probe.IsSettled)
+            return;
+        if (probe.Record(frameSeconds))
+        {
+            Quality = probe.Quality;
+            world!.ApplyQuality(QualityPreset.For(Quality));
+        }
+
+        if (!probe.IsSettled)
+            return;
+        SetTargetFPS(Settings.TargetFps);
+        Log.Info($"Render quality {QualityPreset.NameOf(Quality)}, picked from a median frame of {probe.MeasuredSeconds * 1000f:F1} ms"
+            + (QualityPreset.For(Quality).Msaa ? "; its multisampling comes with the next start." : "."));
+        QualityChosen?.Invoke(Quality);
+    }
+
+    /// <summary>After the run: how fast it drew, for whoever runs it by hand (a report has the same figure as its dt).</summary>
+    void ReportFrameTime(RunStatistics statistics, RaylibRenderer renderer)
+    {
+        if (statistics.MeasuredFrames == 0 || statistics.FrameSeconds <= 0f)
+            return;
+        Log.Info($"Drew {statistics.MeasuredFrames} frames after the warm-up in a mean {statistics.FrameSeconds * 1000f:F1} ms "
+            + $"({1f / statistics.FrameSeconds:F0} fps) at {QualityPreset.NameOf(Quality)} quality; the last had {renderer.DrawnMeshCount} draws; "
+            + $"the shadow map was drawn in {renderer.ShadowMapRenderCount} of {frame} frames.");
+    }
+
+    void OpenWindow(QualityPreset quality)
     {
         if (!IsDisplayAvailable())
             throw new InvalidOperationException("No display to open a window on: neither DISPLAY nor WAYLAND_DISPLAY is set. Run headless, or under a display server such as Xvfb.");
@@ -156,7 +216,7 @@ public sealed partial class WindowHost : IRenderer
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = (ConfigFlags)0;
-            if (Settings.Msaa)
+            if (quality.Msaa)
                 flags |= ConfigFlags.Msaa4xHint;
             if (Settings.Resizable)
                 flags |= ConfigFlags.ResizableWindow;
@@ -173,7 +233,7 @@ public sealed partial class WindowHost : IRenderer
         if (Settings.Resizable)
             SetWindowMinSize(MinimumWidth, MinimumHeight);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        SetTargetFPS(Settings.TargetFps);
+        SetTargetFPS(probe != null ? 0 : Settings.TargetFps); // the probe measures what a frame costs, not the cap
     }
 
     /// <summary>

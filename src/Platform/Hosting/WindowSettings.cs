@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Platform.Hosting;
 
 /// <summary>How the desktop window opens. <see cref="TargetFps"/> 0 draws as fast as the machine can.</summary>
@@ -13,6 +15,10 @@ public sealed record WindowSettings
 
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>4× multisampling: smooth edges, at about twice the fill cost on a software rasteriser.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// The render quality; null picks it from the first frames' times, starting at
+    /// <see cref="RenderQuality.Medium"/>. Its multisampling is set when the window opens, so a quality picked
+    /// or changed later brings it only at the next start.
+    /// </summary>
+    public RenderQuality? Quality { get; init; }
 }

@@ -6,16 +6,18 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Our meshes on the GPU, one vertex array each with all sub-meshes in one index buffer. Vertex data goes up
-/// straight from pinned scratch arrays whose pointers are cleared again afterwards, so UnloadMesh never frees
-/// memory of ours; the indices are allocated by raylib, which frees them with the mesh.
+/// Our meshes on the GPU, one vertex array each with all sub-meshes in one index buffer. Every mesh in the scenes
+/// goes up in the first frame that has it, in view or not, so turning round never waits for an upload; it leaves
+/// the GPU once no renderer or batch holds it. Vertex data goes up straight from pinned scratch arrays whose
+/// pointers are cleared again afterwards, so UnloadMesh never frees memory of ours; the indices are allocated by
+/// raylib, which frees them with the mesh.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>raylib's indices are 16-bit; a bigger mesh is sent as a plain triangle list.</summary>
     const int MaximumIndexedVertices = ushort.MaxValue + 1;
 
-    /// <summary>A mesh no renderer drew for this many frames leaves the GPU (it comes back if drawn again).</summary>
+    /// <summary>A mesh no longer in any scene for this many frames leaves the GPU (it comes back if drawn again).</summary>
     const int UnusedFramesBeforeRelease = 600;
 
     readonly Dictionary<Mesh, GpuMesh> gpuMeshes = [];
@@ -51,6 +53,31 @@ public sealed unsafe partial class RaylibRenderer
 
         entry.LastUsedFrame = frameNumber;
         return ref entry;
+    }
+
+    /// <summary>Uploads what is new or changed among the scenes' meshes and keeps the others from being released.</summary>
+    void UploadSceneMeshes()
+    {
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsStaticBatched)
+                Acquire(renderer.Mesh!);
+        }
+
+        var batches = scene.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var chunks = batches[i].Chunks;
+            for (var j = 0; j < chunks.Count; j++)
+                Acquire(chunks[j].Mesh);
+            if (!ShadowsEnabled)
+                continue; // on low the shadow meshes never go up
+            var shadowChunks = batches[i].ShadowChunks;
+            for (var j = 0; j < shadowChunks.Count; j++)
+                Acquire(shadowChunks[j].Mesh);
+        }
     }
 
     /// <summary>The raylib mesh that <paramref name="mesh"/> is drawn from, for drawing it another way (a benchmark's baseline).</summary>

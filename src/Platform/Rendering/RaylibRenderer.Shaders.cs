@@ -68,6 +68,7 @@ public sealed unsafe partial class RaylibRenderer
         uniform sampler2D shadowMap;
         uniform float receiveShadows;
         uniform float shadowBias;       // in shadow-map depth units
+        uniform int shadowFilterTaps;   // 1: hard edges, 4: a one-texel ramp, else (0 too) the smooth 3×3 filter
         out vec4 finalColor;
 
         float SunVisibility(float facing)
@@ -86,6 +87,20 @@ public sealed unsafe partial class RaylibRenderer
             vec2 base = floor(uv);
             vec2 f = uv - base;
             ivec2 origin = ivec2(base);
+            if (shadowFilterTaps == 1)
+                return mix(p.z - bias > texelFetch(shadowMap, clamp(origin, ivec2(0), size - 1), 0).r ? 0.0 : 1.0, 1.0, fade);
+            if (shadowFilterTaps == 4)
+            {
+                // Bilinear weights over the four texels round the sample point: edges ramp over one texel.
+                vec2 g = uv - 0.5;
+                ivec2 o = ivec2(floor(g));
+                vec2 w = g - floor(g);
+                float a = p.z - bias > texelFetch(shadowMap, clamp(o, ivec2(0), size - 1), 0).r ? 0.0 : 1.0;
+                float b = p.z - bias > texelFetch(shadowMap, clamp(o + ivec2(1, 0), ivec2(0), size - 1), 0).r ? 0.0 : 1.0;
+                float c = p.z - bias > texelFetch(shadowMap, clamp(o + ivec2(0, 1), ivec2(0), size - 1), 0).r ? 0.0 : 1.0;
+                float d = p.z - bias > texelFetch(shadowMap, clamp(o + ivec2(1, 1), ivec2(0), size - 1), 0).r ? 0.0 : 1.0;
+                return mix(mix(mix(a, b, w.x), mix(c, d, w.x), w.y), 1.0, fade);
+            }
             float lit = 0.0;
             for (int y = -1; y <= 1; y++)
             {

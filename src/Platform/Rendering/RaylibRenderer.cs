@@ -9,14 +9,15 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Draws the scenes through raylib into the frame the window host has begun. Each frame it gathers the live
-/// renderers, static batches, cameras and lights in one walk (<see cref="RenderScene"/>), renders the sun's
-/// shadow map for the first camera, then draws every camera in rising <see cref="Camera.Depth"/>: the first with
-/// a sky behind its world, the others over the picture with depth cleared. Per camera the culled, sorted
-/// <see cref="RenderList"/> is drawn opaque first (near to far), then the sky into what is left empty, then the
-/// translucent surfaces far to near with depth writes off, each back faces first so a ghost shows its far side
-/// through its near one. Meshes go to the GPU on first use and again when their version changes; draws go
-/// straight to rlgl (one vertex array, one index range per sub-mesh). Needs the window's GL context: create it
-/// after the window opens, dispose it before it closes.
+/// renderers, static batches, cameras and lights in one walk (<see cref="RenderScene"/>), uploads what is new,
+/// renders the sun's shadow map for the first camera if it is out of date, then draws every camera in rising
+/// <see cref="Camera.Depth"/>: the first with a sky behind its world, the others over the picture with depth
+/// cleared. Per camera the culled, sorted <see cref="RenderList"/> (nothing beyond the draw distance, where the
+/// fog is whole) is drawn opaque first (near to far), then the sky into what is left empty, then the translucent
+/// surfaces far to near with depth writes off, each back faces first so a ghost shows its far side through its
+/// near one. The <see cref="QualityPreset"/> sets the shadows, the draw distance and the picture's resolution.
+/// Draws go straight to rlgl (one vertex array, one index range per sub-mesh). Needs the window's GL context:
+/// create it after the window opens, dispose it before it closes.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
@@ -34,11 +35,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     int frameNumber;
     bool disposed;
 
-    public RaylibRenderer()
+    /// <param name="quality">Shadows, their reach and map size, and the draw distance; <see cref="QualityPreset.Medium"/> when null.</param>
+    public RaylibRenderer(QualityPreset? quality = null)
     {
         UpdateScreenSize();
         LoadShaders();
-        LoadShadowMap();
+        ApplyQuality(quality ?? QualityPreset.Medium);
     }
 
     /// <summary>Distance in metres from the camera where fog begins to tint surfaces towards the sky colour.</summary>
@@ -56,6 +58,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls in the last frame, over all cameras and the shadow pass (a translucent surface counts twice).</summary>
     public int DrawnMeshCount { get; private set; }
 
+    /// <summary>Of <see cref="DrawnMeshCount"/>, those of the shadow pass (0 in a frame that kept the last shadow map).</summary>
+    public int ShadowDrawCount { get; private set; }
+
     /// <summary>Renderers and batch chunks skipped in the last frame because they lay outside a view.</summary>
     public int CulledMeshCount { get; private set; }
 
@@ -68,6 +73,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         frameNumber++;
         DrawnMeshCount = 0;
+        ShadowDrawCount = 0;
         CulledMeshCount = 0;
         UpdateScreenSize();
         scene.Collect(scenes);
@@ -79,9 +85,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         SetLighting();
-        var hasShadows = RenderShadowMap(cameras[0]);
+        SetFogRange();
+        UploadSceneMeshes();
+        var hasShadows = RenderShadowMap(cameras[0]); // before the scaled picture: a texture pass cannot nest
+        var isScaled = BeginScaledPicture();
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], isFirst: i == 0, hasShadows);
+        if (isScaled)
+            EndScaledPicture();
         ReleaseUnusedMeshes();
     }
 
@@ -92,6 +103,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         UnloadMeshes();
         UnloadShadowMap();
+        UnloadDepthShader();
+        UnloadScaledPicture();
         UnloadShaders();
     }
 
@@ -101,10 +114,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     void DrawCamera(Camera camera, bool isFirst, bool hasShadows)
     {
         var eye = camera.Transform.Position;
-        camera.GetMatrices(out var view, out var projection);
+        var view = ClipSpace.View(eye, camera.Transform.Rotation);
+        // The far plane comes in to the draw distance: depth precision goes where things are drawn.
+        var far = MathF.Max(MathF.Min(camera.EffectiveFar, DrawDistance), camera.EffectiveNear * 2f);
+        var projection = ClipSpace.Perspective(camera.EffectiveFieldOfView, camera.Aspect, camera.EffectiveNear, far);
         var viewProjection = view * projection;
         frustum.Set(viewProjection);
-        drawList.Build(scene, frustum, eye, camera.CullingMask, defaultMaterial);
+        drawList.Build(scene, frustum, eye, camera.CullingMask, defaultMaterial, drawDistance: far);
         CulledMeshCount += drawList.CulledCount;
 
         if (isFirst)

@@ -22,10 +22,14 @@ internal sealed class RenderList
     public int CulledCount { get; private set; }
 
     /// <summary>
-    /// Fills the list with what <paramref name="frustum"/> sees on the layers of <paramref name="cullingMask"/>.
-    /// With <paramref name="castersOnly"/> it keeps the opaque shadow casters alone, for the sun's depth map.
+    /// Fills the list with what <paramref name="frustum"/> sees on the layers of <paramref name="cullingMask"/>
+    /// within <paramref name="drawDistance"/> metres of <paramref name="eye"/>. With <paramref name="castersOnly"/>
+    /// it keeps the opaque shadow casters alone, for the sun's depth map, and takes static scenery from the batches'
+    /// shadow meshes; <paramref name="casterRange"/> then leaves out the renderers whose shadows cannot reach the
+    /// shadowed ground.
     /// </summary>
-    public void Build(RenderScene scene, ViewFrustum frustum, Vector3 eye, int cullingMask, Material defaultMaterial, bool castersOnly = false)
+    public void Build(RenderScene scene, ViewFrustum frustum, Vector3 eye, int cullingMask, Material defaultMaterial,
+        bool castersOnly = false, float drawDistance = float.PositiveInfinity, ShadowCasterRange? casterRange = null)
     {
         opaque.Clear();
         translucent.Clear();
@@ -41,13 +45,15 @@ internal sealed class RenderList
                 continue;
             var world = renderer.Transform.LocalToWorldMatrix;
             var centre = Vector3.Transform(mesh.SphereCentre, world);
-            if (!frustum.Intersects(centre, mesh.SphereRadius * MaximumScale(world)))
+            var radius = mesh.SphereRadius * MaximumScale(world);
+            var distanceSquared = Vector3.DistanceSquared(eye, centre);
+            if (IsBeyond(distanceSquared, radius, drawDistance) || !frustum.Intersects(centre, radius)
+                || (casterRange is { } range && !range.CanShade(centre, radius)))
             {
                 CulledCount++;
                 continue;
             }
 
-            var distanceSquared = Vector3.DistanceSquared(eye, centre);
             var overrides = renderer.Overrides;
             for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
             {
@@ -59,6 +65,13 @@ internal sealed class RenderList
         }
 
         var batches = scene.Batches;
+        if (castersOnly)
+        {
+            AddShadowChunks(batches, frustum, eye, cullingMask, defaultMaterial);
+            opaque.Sort(isBackToFront: false);
+            return;
+        }
+
         for (var i = 0; i < batches.Count; i++)
         {
             var chunks = batches[i].Chunks;
@@ -66,7 +79,36 @@ internal sealed class RenderList
             {
                 var chunk = chunks[j];
                 var mesh = chunk.Mesh;
-                if (mesh.TriangleCount == 0 || (cullingMask & (1 << chunk.Layer)) == 0 || (castersOnly && !chunk.CastShadows))
+                if (mesh.TriangleCount == 0 || (cullingMask & (1 << chunk.Layer)) == 0)
+                    continue;
+                var distanceSquared = Vector3.DistanceSquared(eye, mesh.SphereCentre);
+                if (IsBeyond(distanceSquared, mesh.SphereRadius, drawDistance) || !frustum.Intersects(mesh.SphereCentre, mesh.SphereRadius))
+                {
+                    CulledCount++;
+                    continue;
+                }
+
+                var surface = SurfaceValues.Resolve(chunk.Material, null);
+                Add(mesh, 0, Matrix4x4.Identity, surface, chunk.ReceiveShadows, distanceSquared, castersOnly: false);
+            }
+        }
+
+        opaque.Sort(isBackToFront: false);
+        translucent.Sort(isBackToFront: true);
+    }
+
+    /// <summary>Static casters: one draw per patch of scenery, whatever its materials (depth has no colour).</summary>
+    void AddShadowChunks(List<StaticBatch> batches, ViewFrustum frustum, Vector3 eye, int cullingMask, Material defaultMaterial)
+    {
+        var surface = SurfaceValues.Resolve(defaultMaterial, null);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var chunks = batches[i].ShadowChunks;
+            for (var j = 0; j < chunks.Count; j++)
+            {
+                var chunk = chunks[j];
+                var mesh = chunk.Mesh;
+                if (mesh.TriangleCount == 0 || (cullingMask & (1 << chunk.Layer)) == 0)
                     continue;
                 if (!frustum.Intersects(mesh.SphereCentre, mesh.SphereRadius))
                 {
@@ -74,14 +116,16 @@ internal sealed class RenderList
                     continue;
                 }
 
-                var surface = SurfaceValues.Resolve(chunk.Material, null);
-                var distanceSquared = Vector3.DistanceSquared(eye, mesh.SphereCentre);
-                Add(mesh, 0, Matrix4x4.Identity, surface, chunk.ReceiveShadows, distanceSquared, castersOnly);
+                Add(mesh, 0, Matrix4x4.Identity, surface, false, Vector3.DistanceSquared(eye, mesh.SphereCentre), castersOnly: true);
             }
         }
+    }
 
-        opaque.Sort(isBackToFront: false);
-        translucent.Sort(isBackToFront: true);
+    /// <summary>Wholly farther than <paramref name="drawDistance"/>: its nearest point lies in the fog's solid colour.</summary>
+    static bool IsBeyond(float distanceSquared, float radius, float drawDistance)
+    {
+        var reach = drawDistance + radius;
+        return distanceSquared > reach * reach;
     }
 
     /// <summary>The largest factor by which the matrix stretches any axis, for bounding spheres.</summary>

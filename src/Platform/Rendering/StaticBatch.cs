@@ -12,6 +12,7 @@ public sealed class StaticBatch : Component
 {
     List<StaticBatchMember> members = [];
     List<StaticBatchChunk> chunks = [];
+    List<StaticBatchShadowChunk> shadowChunks = [];
 
     /// <summary>The renderers still drawn by this batch.</summary>
     public int RendererCount { get; private set; }
@@ -30,7 +31,12 @@ public sealed class StaticBatch : Component
         }
     }
 
+    /// <summary>The merged shadow meshes, each one draw call of the sun's depth pass.</summary>
+    public int ShadowChunkCount => shadowChunks.Count;
+
     internal IReadOnlyList<StaticBatchChunk> Chunks => chunks;
+
+    internal IReadOnlyList<StaticBatchShadowChunk> ShadowChunks => shadowChunks;
 
     internal void Add(StaticBatchMember member)
     {
@@ -40,6 +46,8 @@ public sealed class StaticBatch : Component
     }
 
     internal void AddChunk(StaticBatchChunk chunk) => chunks.Add(chunk);
+
+    internal void AddShadowChunk(StaticBatchShadowChunk chunk) => shadowChunks.Add(chunk);
 
     /// <summary>Once a frame before drawing: lets changed members go and rebuilds the chunks they were in.</summary>
     internal void Refresh()
@@ -59,11 +67,19 @@ public sealed class StaticBatch : Component
 
         if (hasLeavers)
             MarkChunksOfLeavers();
+        var hasRebuilt = false;
         for (var i = 0; i < chunks.Count; i++)
         {
-            if (chunks[i].IsDirty)
-                chunks[i].Rebuild();
+            if (!chunks[i].IsDirty)
+                continue;
+            chunks[i].Rebuild();
+            hasRebuilt = true;
         }
+
+        if (!hasRebuilt)
+            return;
+        for (var i = 0; i < shadowChunks.Count; i++)
+            shadowChunks[i].RefreshIfStale();
     }
 
     protected override void OnDestroy() => ReleaseAll();
@@ -73,6 +89,7 @@ public sealed class StaticBatch : Component
     {
         members = [];
         chunks = [];
+        shadowChunks = [];
         RendererCount = 0;
     }
 

@@ -7,7 +7,7 @@ namespace Platform.Rendering;
 /// One merged mesh: the sub-meshes of nearby batch members that share a material, layer and shadow flags, with
 /// their vertices carried into world space. It is rebuilt without a member that leaves the batch.
 /// </summary>
-internal sealed class StaticBatchChunk(Material material, int layer, bool castShadows, bool receiveShadows)
+internal sealed class StaticBatchChunk(Material material, int layer, bool castShadows, bool receiveShadows, (int X, int Y, int Z) cell)
 {
     /// <summary>raylib draws 16-bit indices: a chunk stays within that many vertices.</summary>
     public const int MaximumVertices = ushort.MaxValue + 1;
@@ -22,11 +22,17 @@ internal sealed class StaticBatchChunk(Material material, int layer, bool castSh
 
     public bool ReceiveShadows { get; } = receiveShadows;
 
+    /// <summary>The cube of <see cref="StaticBatcher.ChunkSize"/> metres its members' centres lie in.</summary>
+    public (int X, int Y, int Z) Cell { get; } = cell;
+
     public Mesh Mesh { get; } = new("Static batch " + material.Name);
 
     public int VertexCount { get; private set; }
 
     public bool IsDirty { get; set; } = true;
+
+    /// <summary>Grouped into a <see cref="StaticBatchShadowChunk"/> already (a second Combine on the same root adds only new chunks).</summary>
+    public bool IsInShadowChunk { get; set; }
 
     public void Add(StaticBatchMember member, int subMesh, int vertexCount)
     {

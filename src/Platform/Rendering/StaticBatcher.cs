@@ -39,7 +39,7 @@ public static class StaticBatcher
                 var key = (material, member.Layer, member.CastShadows, member.ReceiveShadows, x, y, z);
                 if (!chunks.TryGetValue(key, out var chunk) || chunk.VertexCount + vertexCount > StaticBatchChunk.MaximumVertices)
                 {
-                    chunk = new StaticBatchChunk(material, member.Layer, member.CastShadows, member.ReceiveShadows);
+                    chunk = new StaticBatchChunk(material, member.Layer, member.CastShadows, member.ReceiveShadows, (x, y, z));
                     chunks[key] = chunk;
                     batch.AddChunk(chunk);
                 }
@@ -48,8 +48,32 @@ public static class StaticBatcher
             }
         }
 
+        GroupShadowCasters(batch);
         batch.Refresh();
         return batch;
+    }
+
+    /// <summary>The casting chunks of each cube and layer share one shadow mesh (more when they outgrow one).</summary>
+    static void GroupShadowCasters(StaticBatch batch)
+    {
+        var groups = new Dictionary<(int, int, int, int), StaticBatchShadowChunk>();
+        var chunks = batch.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (!chunk.CastShadows || chunk.IsInShadowChunk)
+                continue;
+            var key = (chunk.Layer, chunk.Cell.X, chunk.Cell.Y, chunk.Cell.Z);
+            if (!groups.TryGetValue(key, out var group) || group.VertexCount + chunk.VertexCount > StaticBatchChunk.MaximumVertices)
+            {
+                group = new StaticBatchShadowChunk(chunk.Layer);
+                groups[key] = group;
+                batch.AddShadowChunk(group);
+            }
+
+            group.Add(chunk);
+            chunk.IsInShadowChunk = true;
+        }
     }
 
     /// <summary>Would be drawn this frame: enabled, on an active object, with a mesh.</summary>

@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Velmora.Hosting;
 
 namespace Velmora.Tests.Hosting;
@@ -15,6 +16,9 @@ public sealed class CommandLineTests
         { "--frames 10 --frames 20", new GameOptions { Frames = 20 } },
         { "--time 21.5", new GameOptions { StartHour = 21.5f } },
         { "--time 0", new GameOptions { StartHour = 0f } },
+        { "--quality low", new GameOptions { Quality = RenderQuality.Low } },
+        { "--quality Medium --frames 5", new GameOptions { Quality = RenderQuality.Medium, Frames = 5 } },
+        { "--quality high", new GameOptions { Quality = RenderQuality.High } },
         { "--headless --help", new GameOptions { ShowHelp = true } },
         { "--bogus -h", new GameOptions { ShowHelp = true } },
     };
@@ -40,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--time -1", "--time needs an hour of the day")]
     [InlineData("--time NaN", "--time needs an hour of the day")]
     [InlineData("--time dusk", "--time needs an hour of the day")]
+    [InlineData("--quality ultra", "--quality needs low, medium or high, got 'ultra'")]
+    [InlineData("--quality", "--quality needs a value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("report.json", "unknown option 'report.json'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]

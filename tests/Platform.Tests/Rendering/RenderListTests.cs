@@ -99,6 +99,68 @@ public sealed class RenderListTests
         Assert.True(list.Translucent.IsEmpty);
     }
 
+    [Fact]
+    public void NothingWhollyBeyondTheDrawDistanceIsDrawn()
+    {
+        Add("Near", 10f, solid);
+        Add("Just inside", 100.5f, solid); // its near half reaches into the drawn range
+        Add("Beyond", 120f, solid);
+
+        var list = Build(drawDistance: 100f);
+
+        Assert.Equal([10f, 100.5f], Depths(list.Opaque));
+        Assert.Equal(1, list.CulledCount);
+    }
+
+    [Fact]
+    public void BatchedSceneryCastsFromOneShadowMeshPerPatchWhateverItsMaterials()
+    {
+        var village = world.Create("Village");
+        var paints = new[] { solid, new Material("Roof") { Color = Color.Red }, new Material("Trim") { Color = Color.Blue } };
+        for (var i = 0; i < 6; i++)
+        {
+            var part = Add("House " + i, 8f + i, paints[i % paints.Length]);
+            part.Transform.SetParent(village.Transform);
+        }
+
+        Add("Loose crate", 5f, solid);
+        var batch = StaticBatcher.Combine(village);
+
+        var colour = Build();
+        var casters = Build(castersOnly: true);
+
+        Assert.Equal(3, batch.ChunkCount);
+        Assert.Equal(1, batch.ShadowChunkCount);
+        Assert.Equal(4, colour.Opaque.Length); // the crate and one chunk per material
+        Assert.Equal(2, casters.Opaque.Length); // the crate and the patch
+        Assert.Equal(cube.TriangleCount * 7, SumTriangles(casters.Opaque));
+    }
+
+    [Fact]
+    public void ALooseItemWhoseShadowCannotReachTheShadowedGroundCastsNone()
+    {
+        Add("Near crate", 10f, solid);
+        Add("Far crate", 80f, solid);
+        var tower = Add("Far tower", 80f, solid);
+        tower.Transform.LocalScale = new Vector3(1f, 40f, 1f);
+        // The sun low in the west: a shadow is about four times as long as its caster is high.
+        var range = ShadowCasterRange.For(new Vector3(0f, 0f, 10f), 30f, Vector3.Normalize(new Vector3(0f, -0.25f, -1f)), 80f);
+
+        var list = Build(castersOnly: true, casterRange: range);
+
+        Assert.Equal([10f, 80f], Depths(list.Opaque));
+        Assert.Same(tower.Mesh, list.Opaque[1].Mesh);
+        Assert.Equal(40f, list.Opaque[1].World.M22);
+    }
+
+    static int SumTriangles(ReadOnlySpan<DrawItem> items)
+    {
+        var total = 0;
+        for (var i = 0; i < items.Length; i++)
+            total += items[i].Mesh.GetSubMesh(items[i].SubMesh).IndexCount / 3;
+        return total;
+    }
+
     MeshRenderer Add(string name, float z, Material material)
     {
         var gameObject = world.Create(name);
@@ -109,7 +171,7 @@ public sealed class RenderListTests
         return renderer;
     }
 
-    RenderList Build(bool castersOnly = false)
+    RenderList Build(bool castersOnly = false, float drawDistance = float.PositiveInfinity, ShadowCasterRange? casterRange = null)
     {
         var scene = new RenderScene();
         scene.Collect(world.Scenes);
@@ -117,7 +179,7 @@ public sealed class RenderListTests
         var frustum = new ViewFrustum();
         frustum.Set(view * projection);
         var list = new RenderList();
-        list.Build(scene, frustum, camera.Transform.Position, camera.CullingMask, new Material("Default"), castersOnly);
+        list.Build(scene, frustum, camera.Transform.Position, camera.CullingMask, new Material("Default"), castersOnly, drawDistance, casterRange);
         return list;
     }
 

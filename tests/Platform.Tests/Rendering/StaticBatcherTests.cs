@@ -79,6 +79,38 @@ public sealed class StaticBatcherTests
     }
 
     [Fact]
+    public void TheShadowMeshLosesAMemberThatLeavesAndKeepsTheRest()
+    {
+        AddPart("Wall", new Vector3(0f, 0.5f, 3f), Vector3.One, stone);
+        var roofPart = AddPart("Roof", new Vector3(0f, 1.5f, 3f), Vector3.One, roof);
+        var shed = AddPart("Shed", new Vector3(3f, 0.5f, 3f), Vector3.One, roof);
+        var batch = StaticBatcher.Combine(village);
+        var shadow = batch.ShadowChunks[0].Mesh;
+        Assert.Equal(3 * cube.TriangleCount, shadow.TriangleCount);
+
+        shed.Transform.Position += Vector3.UnitX;
+        new RenderScene().Collect(world.Scenes);
+
+        Assert.Equal(1, batch.ShadowChunkCount);
+        Assert.Equal(2 * cube.TriangleCount, shadow.TriangleCount);
+        AssertClose(roofPart.Bounds.Max, shadow.Bounds.Max);
+    }
+
+    [Fact]
+    public void OnlyCastingChunksHaveShadowMeshesAndEachPatchItsOwn()
+    {
+        AddPart("Here", new Vector3(1f, 0f, 1f), Vector3.One, stone);
+        AddPart("Here too", new Vector3(2f, 0f, 1f), Vector3.One, roof);
+        AddPart("Far away", new Vector3(1f, 0f, StaticBatcher.ChunkSize * 3f), Vector3.One, stone);
+        AddPart("Shadowless", new Vector3(3f, 0f, 1f), Vector3.One, stone).CastShadows = false;
+
+        var batch = StaticBatcher.Combine(village);
+
+        Assert.Equal(4, batch.ChunkCount);
+        Assert.Equal([24, 12], batch.ShadowChunks.Select(static c => c.Mesh.TriangleCount));
+    }
+
+    [Fact]
     public void TranslucentAndTintedRenderersAreNotMerged()
     {
         var ghost = new Material("Ghost");
