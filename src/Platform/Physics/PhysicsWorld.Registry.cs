@@ -361,6 +361,10 @@ public sealed partial class PhysicsWorld
         var body = world.CreateRigidBody();
         body.Tag = collider;
         body.MotionType = MotionType.Static;
+        // A new body starts awake, and an awake body's shapes are refitted and rescanned every step until it has
+        // rested its deactivation time: for the ground's and the trees' hundred thousand triangles that is
+        // milliseconds a step, for a second, for nothing. A static body rests from the start.
+        body.DeactivationTime = TimeSpan.Zero;
         var position = collider.Transform.Position;
         var rotation = collider.Transform.Rotation;
         body.Position = position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Platform.Diagnostics;
 using Platform.Scenes;
@@ -54,11 +55,22 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         world.NarrowPhaseFilter = new MaterialFilter(world.NarrowPhaseFilter);
+        world.DynamicTree.Filter = KeepsPair;
         contacts = new ContactTracker(world, handlers);
         triggers = new TriggerTracker(world, filter, handlers);
         InitializeQueries();
         current = this;
     }
+
+    /// <summary>
+    /// Pairs the tree keeps as potential contacts. Two static shapes never collide, but a static body starts awake,
+    /// so without this its shapes would pair with every static shape they touch (the ground's triangles with the
+    /// trunks', the roads', the walls'): a hundred thousand pairs that the narrow phase walks each step until they
+    /// are slowly pruned, and a pair set that grows and shrinks by megabytes. Static bodies never change motion type.
+    /// </summary>
+    static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
 
     /// <summary>The world made current last on this thread, by construction or <see cref="MakeCurrent"/>.</summary>
     public static PhysicsWorld? Current => current is { IsDisposed: false } ? current : null;
@@ -96,6 +108,12 @@ public sealed partial class PhysicsWorld : IDisposable
     public int BodyCount => bodies.Count;
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Shape pairs whose boxes overlap, which the narrow phase looks at each step.</summary>
+    internal int PotentialPairCount => world.DynamicTree.HashSetInfo.Item2;
+
+    /// <summary>Bodies awake after the last step, static holders of colliders included.</summary>
+    internal int AwakeBodyCount => world.RigidBodies.Active.Length;
 
     /// <summary>Collider pairs in contact after the last step.</summary>
     public int ContactPairCount => contacts.ContactPairCount;

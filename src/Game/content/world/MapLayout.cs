@@ -108,26 +108,29 @@ internal static class MapLayout
     ];
 
     /// <summary>
-    /// Scatter: a deep forest band round the whole edge, dense enough to read as a wall from the meadows; woods and
-    /// copses between the places, a wood behind home; meadows with lone trees and bushes; an orchard by the farm;
-    /// rocks, most on the hills. Zones may overlap; nothing grows on a road or a pad. Densities are per hectare.
+    /// Scatter: a deep forest band over the edge hills (north, east, south, from where they start to rise) and on
+    /// the river's far bank, dense enough to read as a wall from the meadows; a wood along the near bank inside the
+    /// fence; woods and copses between the places, a wood behind home; meadows with lone trees and bushes; an
+    /// orchard by the farm; rocks, most on the hills. Zones may overlap; nothing grows on a road, a pad, in the river
+    /// or on ground too steep to hold it. Densities are per hectare.
     /// </summary>
     public static readonly ScatterZone[] Scatter =
     [
-        new("North woods", ScatterKind.Forest, new(-150f, 30f), new(850f, 100f), 300f, 101),
-        new("East woods", ScatterKind.Forest, new(780f, -850f), new(850f, 30f), 300f, 102),
-        new("South woods", ScatterKind.Forest, new(-150f, -850f), new(780f, -785f), 300f, 103),
-        new("River woods", ScatterKind.Forest, new(-115f, -785f), new(-80f, 30f), 200f, 104),
-        new("Home meadows", ScatterKind.Meadow, new(380f, -330f), new(650f, 30f), 5f, 201),
-        new("Western meadows", ScatterKind.Meadow, new(-80f, -330f), new(380f, 30f), 5f, 202),
-        new("Southern meadows", ScatterKind.Meadow, new(-80f, -785f), new(780f, -420f), 5f, 203),
+        new("North woods", ScatterKind.Forest, new(-150f, 0f), new(850f, 100f), 320f, 101),
+        new("East woods", ScatterKind.Forest, new(745f, -850f), new(850f, 0f), 320f, 102),
+        new("South woods", ScatterKind.Forest, new(-150f, -850f), new(745f, -750f), 320f, 103),
+        new("Far bank woods", ScatterKind.Forest, new(-150f, -750f), new(-126f, 0f), 320f, 105),
+        new("River woods", ScatterKind.Forest, new(-115f, -750f), new(-80f, 0f), 200f, 104),
+        new("Home meadows", ScatterKind.Meadow, new(380f, -330f), new(650f, 0f), 5f, 201),
+        new("Western meadows", ScatterKind.Meadow, new(-80f, -330f), new(380f, 0f), 5f, 202),
+        new("Southern meadows", ScatterKind.Meadow, new(-80f, -750f), new(745f, -420f), 5f, 203),
         new("Middle meadows", ScatterKind.Meadow, new(-80f, -420f), new(650f, -330f), 5f, 204),
-        new("Farm meadows", ScatterKind.Meadow, new(650f, -420f), new(780f, 30f), 4f, 205),
+        new("Farm meadows", ScatterKind.Meadow, new(650f, -420f), new(745f, 0f), 4f, 205),
         new("Middle wood", ScatterKind.Forest, new(240f, -560f), new(520f, -330f), 160f, 301),
-        new("Home wood", ScatterKind.Forest, new(415f, -75f), new(545f, 30f), 140f, 302),
+        new("Home wood", ScatterKind.Forest, new(415f, -75f), new(545f, 0f), 140f, 302),
         new("Copse by the track", ScatterKind.Forest, new(40f, -250f), new(150f, -170f), 130f, 303),
         new("Valley copse", ScatterKind.Forest, new(560f, -720f), new(680f, -620f), 130f, 304),
-        new("Farm orchard", ScatterKind.Orchard, new(730f, -200f), new(775f, -150f), 30f, 401),
-        new("Hill rocks", ScatterKind.Rocks, new(-110f, -785f), new(780f, 30f), 10f, 501),
+        new("Farm orchard", ScatterKind.Orchard, new(702f, -205f), new(747f, -155f), 30f, 401),
+        new("Hill rocks", ScatterKind.Rocks, new(-110f, -800f), new(800f, 50f), 10f, 501),
     ];
 }

@@ -76,7 +76,7 @@ internal static class PowerLines
 
     static bool CanStand(RoadNetwork roads, Vector2 foot)
     {
-        if (foot.X < ScatterRules.RiverBankX || ScatterRules.IsOnPad(foot.X, foot.Y, PadClearance))
+        if (foot.X < MapTerrain.RiverCentreX(foot.Y) + MapTerrain.FenceOffsetMetres + ScatterRules.FenceClearance || ScatterRules.IsOnPad(foot.X, foot.Y, PadClearance))
             return false;
         if (foot.X < MapLayout.LandMin.X + 2f || foot.X > MapLayout.LandMax.X - 2f || foot.Y < MapLayout.LandMin.Y + 2f || foot.Y > MapLayout.LandMax.Y - 2f)
             return false;

@@ -38,6 +38,13 @@ internal static class ScatterPlanner
     const float TreeSinkMetres = 0.12f;
     const float RockSinkShare = 0.22f;
 
+    // Steeper than this (rise over run) a tree or a bush would show its roots on the downhill side: none grows there.
+    const float TreeMaxSlope = 1.1f;
+    const float BushMaxSlope = 0.8f;
+
+    // A bush's foot is narrower than its crown.
+    const float BushFootShare = 0.45f;
+
     /// <summary>Adds what <paramref name="zones"/> place in <paramref name="chunk"/>, in a fixed order, to <paramref name="into"/>.</summary>
     public static void PlanChunk(ScatterChunkKey chunk, ReadOnlySpan<ScatterZone> zones, List<ScatterInstance> into)
     {
@@ -171,7 +178,7 @@ internal static class ScatterPlanner
         var leanAngle = random.Range(0f, MathF.Tau);
         var lean = random.Range(0f, TreeLeanRadians);
         var colorSeed = (int)random.NextULong();
-        if (!ScatterRules.CanStand(ScatterCategory.Tree, x, z))
+        if (!ScatterRules.CanStand(ScatterCategory.Tree, x, z) || !IsGentle(x, z, TreeMaxSlope))
             return;
         var model = ScatterModels.Get(shape, variant);
         var y = FootHeight(x, z, model.TrunkRadius * scale.X) - TreeSinkMetres * size;
@@ -185,9 +192,9 @@ internal static class ScatterPlanner
         var scale = new Vector3(random.Range(0.9f, 1.15f), random.Range(0.8f, 1.1f), random.Range(0.9f, 1.15f)) * size;
         var yaw = random.Range(0f, MathF.Tau);
         var colorSeed = (int)random.NextULong();
-        if (!ScatterRules.CanStand(ScatterCategory.Bush, x, z))
+        if (!ScatterRules.CanStand(ScatterCategory.Bush, x, z) || !IsGentle(x, z, BushMaxSlope))
             return;
-        var y = FootHeight(x, z, 0.7f * size) - 0.1f * size;
+        var y = FootHeight(x, z, BushFootShare * size) - 0.1f * size;
         into.Add(new ScatterInstance(ScatterShape.Bush, variant, new Vector3(x, y, z), yaw, scale, Vector2.Zero, colorSeed));
     }
 
@@ -208,14 +215,40 @@ internal static class ScatterPlanner
         into.Add(new ScatterInstance(shape, variant, new Vector3(x, y, z), yaw, scale, tilt, colorSeed));
     }
 
-    /// <summary>The lowest ground under a footprint of <paramref name="radius"/>: on a slope the downhill side decides.</summary>
+    /// <summary>
+    /// The lowest ground under a footprint of <paramref name="radius"/>, sampled round its rim and half way in: on a
+    /// slope the downhill side decides, on a crease the lower face does. The ground is flat triangles four metres
+    /// across, so a few samples find its lowest point to within millimetres.
+    /// </summary>
     public static float FootHeight(float x, float z, float radius)
     {
-        const float step = 0.5f;
-        var height = MapTerrain.HeightAt(x, z);
-        var slopeX = (MapTerrain.HeightAt(x + step, z) - MapTerrain.HeightAt(x - step, z)) / (2f * step);
-        var slopeZ = (MapTerrain.HeightAt(x, z + step) - MapTerrain.HeightAt(x, z - step)) / (2f * step);
-        return height - radius * MathF.Sqrt(slopeX * slopeX + slopeZ * slopeZ);
+        var lowest = MapTerrain.HeightAt(x, z);
+        for (var i = 0; i < FootRing.Length; i++)
+        {
+            var (cos, sin) = FootRing[i];
+            lowest = MathF.Min(lowest, MapTerrain.HeightAt(x + cos * radius, z + sin * radius));
+            lowest = MathF.Min(lowest, MapTerrain.HeightAt(x + cos * radius * 0.5f, z + sin * radius * 0.5f));
+        }
+
+        return lowest;
+    }
+
+    /// <summary>True where the ground under (x, z) is no steeper than <paramref name="maxSlope"/> (rise over run).</summary>
+    public static bool IsGentle(float x, float z, float maxSlope)
+    {
+        var normal = MapTerrain.NormalAt(x, z);
+        var run = MathF.Sqrt(normal.X * normal.X + normal.Z * normal.Z);
+        return run <= maxSlope * normal.Y;
+    }
+
+    static readonly (float Cos, float Sin)[] FootRing = MakeRing(12);
+
+    static (float, float)[] MakeRing(int count)
+    {
+        var ring = new (float, float)[count];
+        for (var i = 0; i < count; i++)
+            ring[i] = (MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count));
+        return ring;
     }
 
     /// <summary>How many of <paramref name="perHectare"/> fall in the rectangle: the fraction is a coin toss.</summary>

@@ -1,14 +1,14 @@
 namespace Velmora.Content.World.Scatter;
 
 /// <summary>
-/// Where scatter may stand: on the land, east of the river, off the roads and their shoulders, off the places'
+/// Where scatter may stand: on the land, out of the river and off its wet banks and fence line, off the roads and their shoulders, off the places'
 /// pads. Trees keep farther from roads and pads than bushes and rocks, so their crowns do not hang over the
 /// carriageway and the places stay open to see from the road.
 /// </summary>
 internal static class ScatterRules
 {
-    /// <summary>West of this (world x) the river runs; its bank is kept clear too.</summary>
-    public const float RiverBankX = -113f;
+    /// <summary>Metres either side of the river's east fence kept clear, so no trunk stands in the fence.</summary>
+    public const float FenceClearance = 1.5f;
 
     /// <summary>Metres from a road's edge: the shoulder and a verge for the power poles, plus a crown's reach.</summary>
     public const float TreeRoadMargin = 6f;
@@ -27,10 +27,9 @@ internal static class ScatterRules
 
     public static bool CanStand(ScatterCategory category, float x, float z)
     {
-        if (x < MapLayout.LandMin.X + LandRimMargin || x > MapLayout.LandMax.X - LandRimMargin
-            || z < MapLayout.LandMin.Y + LandRimMargin || z > MapLayout.LandMax.Y - LandRimMargin)
+        if (!MapTerrain.IsInLand(x - LandRimMargin, z - LandRimMargin) || !MapTerrain.IsInLand(x + LandRimMargin, z + LandRimMargin))
             return false;
-        if (x < RiverBankX)
+        if (MapTerrain.IsWater(x, z) || MathF.Abs(x - MapTerrain.RiverCentreX(z) - MapTerrain.FenceOffsetMetres) < FenceClearance)
             return false;
         var isTree = category == ScatterCategory.Tree;
         if (IsOnPad(x, z, isTree ? TreePadMargin : LowPadMargin))

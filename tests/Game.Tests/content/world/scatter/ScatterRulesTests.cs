@@ -46,18 +46,24 @@ public sealed class ScatterRulesTests
     }
 
     [Theory]
-    [InlineData(-140f, false)]
-    [InlineData(-116f, false)]
-    [InlineData(-114f, false)]
-    [InlineData(-110f, true)]
-    public void NothingGrowsInTheRiverOrOnItsBank(float x, bool expected)
+    // Metres east of the river's centre line: the water, its wet banks, the east bank's fence, the meadow beyond
+    // it and the wooded far bank to the west.
+    [InlineData(0f, false)]
+    [InlineData(-7f, false)]
+    [InlineData(7f, false)]
+    [InlineData(MapTerrain.RiverHalfWidth + 1.5f, false)]
+    [InlineData(MapTerrain.FenceOffsetMetres, false)]
+    [InlineData(MapTerrain.FenceOffsetMetres + 4f, true)]
+    [InlineData(-14f, true)]
+    public void NothingGrowsInTheRiverOnItsBanksOrInItsFence(float across, bool expected)
     {
-        // Far south, clear of every road.
-        Assert.Equal(expected, ScatterRules.CanStand(ScatterCategory.Tree, x, -760f));
+        // Far south and farther north, clear of every road, where the river bends differently.
+        foreach (var z in new[] { -760f, -40f })
+            Assert.Equal(expected, ScatterRules.CanStand(ScatterCategory.Tree, MapTerrain.RiverCentreX(z) + across, z));
     }
 
     [Fact]
-    public void NoPlannedTreeBushOrRockStandsOnARoadAPadOrTheRiver()
+    public void NoPlannedTreeBushOrRockStandsOnARoadAPadTheRiverOrOffTheLand()
     {
         var wrong = new List<string>();
         foreach (var chunk in Map.Chunks)
@@ -69,7 +75,8 @@ public sealed class ScatterRulesTests
                 var road = RoadNetwork.Map.DistanceToEdge(x, z, 20f);
                 if (road < (isTree ? ScatterRules.TreeRoadMargin : ScatterRules.LowRoadMargin)
                     || ScatterRules.IsOnPad(x, z, isTree ? ScatterRules.TreePadMargin : ScatterRules.LowPadMargin)
-                    || x < ScatterRules.RiverBankX)
+                    || MapTerrain.IsWater(x, z) || !MapTerrain.IsInLand(x, z)
+                    || MathF.Abs(x - MapTerrain.RiverCentreX(z) - MapTerrain.FenceOffsetMetres) < ScatterRules.FenceClearance)
                     wrong.Add($"{instance.Shape} at {x:F1}, {z:F1}");
             }
         }
