@@ -37,6 +37,7 @@ public sealed partial class WindowHost : IRenderer
     byte[] screenshotPathUtf8 = [];
     bool? isScreenshotSaved; // null until its frame came
     readonly Queue<string> requestedShots = new();
+    bool canMultisample = true;
 
     public WindowHost(WindowSettings? settings = null) => Settings = settings ?? new WindowSettings();
 
@@ -192,7 +193,7 @@ public sealed partial class WindowHost : IRenderer
             return;
         SetTargetFPS(Settings.TargetFps);
         Log.Info($"Render quality {QualityPreset.NameOf(Quality)}, picked from a median frame of {probe.MeasuredSeconds * 1000f:F1} ms"
-            + (QualityPreset.For(Quality).Msaa ? "; its multisampling comes with the next start." : "."));
+            + (QualityPreset.For(Quality).Msaa && canMultisample ? "; its multisampling comes with the next start." : "."));
         QualityChosen?.Invoke(Quality);
     }
 
@@ -208,6 +209,20 @@ public sealed partial class WindowHost : IRenderer
 
     void OpenWindow(QualityPreset quality)
     {
+        OpenWindow(quality.Msaa);
+        // A software rasteriser draws every sample of 4× multisampling: the frame takes twice as long, which no
+        // player without a GPU driver wants. There the window opens again without it, before anything is uploaded.
+        canMultisample = !IsSoftwareRasteriser();
+        if (quality.Msaa && !canMultisample)
+        {
+            Log.Info("Drawing on a software rasteriser: the window opens without multisampling.");
+            CloseWindow();
+            OpenWindow(withMsaa: false);
+        }
+    }
+
+    void OpenWindow(bool withMsaa)
+    {
         if (!IsDisplayAvailable())
             throw new InvalidOperationException("No display to open a window on: neither DISPLAY nor WAYLAND_DISPLAY is set. Run headless, or under a display server such as Xvfb.");
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
@@ -216,12 +231,12 @@ public sealed partial class WindowHost : IRenderer
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = (ConfigFlags)0;
-            if (quality.Msaa)
+            if (withMsaa)
                 flags |= ConfigFlags.Msaa4xHint;
             if (Settings.Resizable)
                 flags |= ConfigFlags.ResizableWindow;
             SetConfigFlags(flags);
-            InitWindow(Settings.Width, Settings.Height, Settings.Title);
+            Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
         }
         catch (DllNotFoundException exception)
         {
@@ -271,6 +286,31 @@ public sealed partial class WindowHost : IRenderer
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    /// <summary>Mesa's software drivers name themselves in the renderer string; elsewhere a GPU is assumed.</summary>
+    static bool IsSoftwareRasteriser()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        string? renderer;
+        try
+        {
+            renderer = Marshal.PtrToStringUTF8(glGetString(GlRenderer));
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+
+        return renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+    }
+
+    const uint GlRenderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glGetString(uint name);
 
     static string PrepareScreenshotPath(string path)
     {
