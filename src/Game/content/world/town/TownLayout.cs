@@ -34,8 +34,9 @@ internal static class TownLayout
     // The square: paving flush with the road, from the street's edge south to the town hall.
     public const float SquareHalfWidth = 24f;
     public const float SquareSouth = -33f;
-    public const float SquareTop = 0.05f;
-    public static float SquareNorth => StreetZ - StreetHalfWidth - 0.2f;
+    // Flush with the street's asphalt, which lies its lift above the pad.
+    public const float SquareTop = 0.06f;
+    public static float SquareNorth => StreetZ - StreetHalfWidth;
 
     /// <summary>The loading bay round the point, painted on the square, kept clear of everything.</summary>
     public static readonly Vector2 LoadingBayHalfSize = new(7f, 6.5f);
