@@ -130,4 +130,33 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
 
         Assert.True(blocking.Count == 0, string.Join(", ", blocking.Distinct().Take(6)));
     }
+
+    [Theory]
+    // The square and the forecourt lie flush with the asphalt; the pavements stand a kerb above it.
+    [InlineData("Town street", 56f, 100f, -1f, 0.02f)]
+    [InlineData("Town street", 10f, 164f, 1f, 0.12f)]
+    [InlineData("Town street", 104f, 162f, -1f, 0.12f)]
+    [InlineData("Main road", 386f, 408f, 1f, 0.03f)]
+    public void APlacesPavingMeetsTheRoadsEdgeWithNoSlitAndNoStep(string roadName, float fromMetres, float toMetres, float northward, float rise)
+    {
+        var curve = RoadNetwork.Map.Curves.Single(candidate => candidate.Road.Name == roadName);
+        var physics = map.Host.Loop.Physics!;
+        for (var along = fromMetres; along <= toMetres; along += 0.5f)
+        {
+            var centre = curve.PointAt(along);
+            var tangent = curve.TangentAt(along);
+            var side = new Vector2(-tangent.Y, tangent.X);
+            if (MathF.Sign(side.Y) != MathF.Sign(northward))
+                side = -side;
+            var road = curve.SurfaceAt(along);
+            var half = curve.HalfWidthAt(along);
+            foreach (var (across, tag) in (ReadOnlySpan<(float, string)>)[(half - 0.05f, "Road"), (half + 0.05f, "Asphalt"), (half + 0.9f, "Asphalt")])
+            {
+                var at = centre + side * across;
+                Assert.True(physics.Raycast(new Vector3(at.X, road + 5f, at.Y), -Vector3.UnitY, out var hit, 10f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore), $"{roadName} at {along} m");
+                Assert.True(hit.GameObject.Tag == tag, $"{roadName} at {along} m, {across:F2} m across: {hit.GameObject.Name} ({hit.GameObject.Tag})");
+                Assert.InRange(hit.Point.Y - road, -0.02f, rise);
+            }
+        }
+    }
 }
