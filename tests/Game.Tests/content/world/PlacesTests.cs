@@ -159,4 +159,38 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
             }
         }
     }
+
+    [Theory]
+    [InlineData("Main road", true, "Dirt")]
+    [InlineData("South road", false, "Asphalt")]
+    [InlineData("Valley road", false, "Asphalt")]
+    public void AGateTakesTheRoadOnFromItsEndWithoutAStep(string roadName, bool atStart, string ground)
+    {
+        var curve = RoadNetwork.Map.Curves.Single(candidate => candidate.Road.Name == roadName);
+        var physics = map.Host.Loop.Physics!;
+        var end = atStart ? 0f : curve.Length;
+        var point = curve.PointAt(end);
+        // Into the place: away from the road's end.
+        var inward = curve.TangentAt(end) * (atStart ? -1f : 1f);
+        var side = new Vector2(-inward.Y, inward.X);
+        for (var across = -2.5f; across <= 2.6f; across += 2.5f)
+        {
+            var previous = float.NaN;
+            for (var from = -3f; from <= 3f; from += 0.1f)
+            {
+                var at = point + inward * from + side * across;
+                Assert.True(physics.Raycast(new Vector3(at.X, curve.SurfaceAt(end) + 5f, at.Y), -Vector3.UnitY, out var hit, 10f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore));
+                if (from > 0.05f)
+                    Assert.True(hit.GameObject.Tag == ground, $"{from:F1} m past {roadName}'s end, {across} m across: {hit.GameObject.Name} ({hit.GameObject.Tag})");
+                if (!float.IsNaN(previous))
+                    Assert.True(MathF.Abs(hit.Point.Y - previous) <= 0.03f, $"{from:F1} m past {roadName}'s end, {across} m across: {previous:F3} to {hit.Point.Y:F3}");
+                previous = hit.Point.Y;
+
+                // Nothing of the place lies just under the asphalt, where it would flicker through.
+                var under = curve.SurfaceAt(end) - 0.005f;
+                if (from < -0.3f && physics.Raycast(new Vector3(at.X, under, at.Y), -Vector3.UnitY, out var below, 0.1f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+                    Assert.True(below.GameObject.Tag != ground, $"{-from:F1} m before {roadName}'s end, {across} m across: {below.GameObject.Name} under the asphalt");
+            }
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 
 namespace Velmora.Content.World.Pieces;
 
@@ -42,5 +43,51 @@ internal static class RoadEdge
     {
         RoadNetwork.Map.DistanceTo(x, z, out var nearest, out var along, 32f);
         return nearest?.SurfaceAt(along) ?? float.NaN;
+    }
+
+    /// <summary>
+    /// Paving from a straight edge of a place's yard (local <paramref name="from"/> to <paramref name="to"/>, at
+    /// <paramref name="edgeTop"/>) straight out along <paramref name="outward"/> to where the road called
+    /// <paramref name="roadName"/> ends, meeting its cut end at the road's own height: a gate a car drives through
+    /// without a bump, and nothing laid under the asphalt to flicker through it. Drawn into <paramref name="drawn"/>,
+    /// its ground into <paramref name="solid"/>; the road's end must face the edge.
+    /// </summary>
+    public static void Apron(PaintedMesh drawn, PaintedMesh solid, MapPlace place, string roadName, Vector2 from, Vector2 to, Vector2 outward, float edgeTop, Color color)
+    {
+        RoadCurve? road = null;
+        foreach (var curve in RoadNetwork.Map.Curves)
+        {
+            if (curve.Road.Name == roadName)
+                road = curve;
+        }
+
+        if (road == null)
+            return;
+        var origin = new Vector2(place.Point.X, place.Point.Z);
+        var middle = origin + (from + to) * 0.5f;
+        var atStart = Vector2.Distance(road.PointAt(0f), middle) < Vector2.Distance(road.PointAt(road.Length), middle);
+        var endAlong = atStart ? 0f : road.Length;
+        var end = road.PointAt(endAlong) - origin;
+        var along = road.TangentAt(endAlong);
+        var endTop = road.SurfaceAt(endAlong) - place.Point.Y - 0.002f;
+        var columns = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.5f));
+        Span<Vector3> inner = stackalloc Vector3[columns + 1];
+        Span<Vector3> outer = stackalloc Vector3[columns + 1];
+        for (var i = 0; i <= columns; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)columns);
+            // Where the line out of the yard crosses the road's square-cut end.
+            var reach = MathF.Max(Vector2.Dot(end - p, along) / Vector2.Dot(outward, along), 0.02f);
+            var q = p + outward * reach;
+            inner[i] = new Vector3(p.X, edgeTop, p.Y);
+            outer[i] = new Vector3(q.X, endTop, q.Y);
+        }
+
+        for (var i = 0; i < columns; i++)
+        {
+            var sides = 0b0100 | (i == 0 ? 0b1000 : 0) | (i == columns - 1 ? 0b0010 : 0);
+            drawn.Slab(inner[i], inner[i + 1], outer[i + 1], outer[i], -0.3f, color, sides & 0b1010);
+            solid.Slab(inner[i], inner[i + 1], outer[i + 1], outer[i], -0.3f, color, sides & 0b1010);
+        }
     }
 }
