@@ -136,6 +136,8 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
     [InlineData("Town street", 56f, 100f, -1f, 0.02f)]
     [InlineData("Town street", 10f, 164f, 1f, 0.12f)]
     [InlineData("Town street", 104f, 162f, -1f, 0.12f)]
+    // Before the workshop's wide door the kerb drops: a car drives up onto the pavement.
+    [InlineData("Town street", 156.5f, 160.5f, 1f, 0.08f)]
     [InlineData("Main road", 386f, 408f, 1f, 0.03f)]
     public void APlacesPavingMeetsTheRoadsEdgeWithNoSlitAndNoStep(string roadName, float fromMetres, float toMetres, float northward, float rise)
     {

@@ -218,6 +218,21 @@ internal static class TownBuilder
             var kerb0 = inner0 + outward * TownLayout.KerbWidth;
             var kerb1 = inner1 + outward * TownLayout.KerbWidth;
             var ends = (i == 0 ? 0b1000 : 0) | (i == columns - 1 ? 0b0010 : 0);
+            if (IsDriveway((x0 + x1) * 0.5f, isNorth))
+            {
+                // A dropped kerb before a wide door: the flags slope down to the street's height, a car drives up it.
+                var drop = RoadEdge.SurfaceAt(root.Position.X + (x0 + x1) * 0.5f, root.Position.Z + (inner0 + inner1) * 0.5f - outward) - root.Position.Y;
+                var ramp0 = inner0 + outward * DrivewayRampMetres;
+                var ramp1 = inner1 + outward * DrivewayRampMetres;
+                foreach (var slab in (ReadOnlySpan<PaintedMesh>)[flags, ground])
+                {
+                    slab.Slab(new Vector3(x0, drop, inner0), new Vector3(x1, drop, inner1), new Vector3(x1, top, ramp1), new Vector3(x0, top, ramp0), bottom, Palette.Kerb, 0b0001 | ends);
+                    slab.Slab(new Vector3(x0, top, ramp0), new Vector3(x1, top, ramp1), new Vector3(x1, top, outer1), new Vector3(x0, top, outer0), bottom, Palette.Paving, 0b0100 | ends);
+                }
+
+                continue;
+            }
+
             mesh.Slab(new Vector3(x0, kerbTop, inner0), new Vector3(x1, kerbTop, inner1), new Vector3(x1, kerbTop, kerb1), new Vector3(x0, kerbTop, kerb0), bottom, Palette.Kerb, 0b0001 | ends);
             flags.Slab(new Vector3(x0, top, kerb0), new Vector3(x1, top, kerb1), new Vector3(x1, top, outer1), new Vector3(x0, top, outer0), bottom, Palette.Paving, 0b0100 | ends);
             ground.Slab(new Vector3(x0, top, inner0), new Vector3(x1, top, inner1), new Vector3(x1, top, outer1), new Vector3(x0, top, outer0), bottom, Palette.Paving, 0b0101 | ends);
@@ -226,13 +241,31 @@ internal static class TownBuilder
         // Joints between the flags, every metre and a half.
         for (var joint = west + 1.5f; joint < east; joint += 1.5f)
         {
-            var kerb = (isNorth ? street.North(joint) : street.South(joint)) + outward * TownLayout.KerbWidth;
+            var kerb = (isNorth ? street.North(joint) : street.South(joint)) + outward * (IsDriveway(joint, isNorth) ? DrivewayRampMetres : TownLayout.KerbWidth);
             var back = street.BuildingLine(joint, isNorth);
             mesh.Plate(new Vector3(joint, top + 0.003f, (kerb + back) * 0.5f), new Vector2(0.04f, MathF.Abs(back - kerb)), Palette.PavingDark);
         }
 
         flags.Build("Pavement", root, Palette.Painted(kit));
         ground.Collider("Pavement", root, "Asphalt");
+    }
+
+    const float DrivewayRampMetres = 1.2f;
+
+    /// <summary>Whether local <paramref name="x"/> lies before a building's wide door (with a little to spare) on that side.</summary>
+    static bool IsDriveway(float x, bool isNorth)
+    {
+        foreach (var (_, centre, north, plan) in Buildings)
+        {
+            if (north != isNorth || plan.WideDoorWidth <= 0f)
+                continue;
+            // A north building faces the street turned by 0°, a south one by 180°, so its door's offset flips.
+            var door = centre + (north ? plan.DoorAlong : -plan.DoorAlong);
+            if (MathF.Abs(x - door) <= plan.WideDoorWidth * 0.5f + 0.5f)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>The square: flush paving with a pattern, the loading bay, the fountain, benches, trees, lanterns, bollards.</summary>

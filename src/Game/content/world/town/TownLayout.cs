@@ -49,8 +49,8 @@ internal static class TownLayout
     public const float TowerSize = 4.2f;
     public const float TowerHeight = 15f;
 
-    /// <summary>Street lamps on the north pavement (x), their arms over the road.</summary>
-    public static readonly float[] NorthLamps = [-80f, -56f, -32f, -8f, 16f, 40f, 64f];
+    /// <summary>Street lamps on the north pavement (x), their arms over the road; the west one clear of the workshop's drive.</summary>
+    public static readonly float[] NorthLamps = [-75.5f, -56f, -32f, -8f, 16f, 40f, 64f];
 
     /// <summary>Street lamps on the south pavement (x), between the north side's.</summary>
     public static readonly float[] SouthLamps = [-68f, -44f, -26.5f, 26.5f, 44f, 68f];
