@@ -130,4 +130,69 @@ public sealed class PlacesTests(MapSceneFixture map) : IClassFixture<MapSceneFix
 
         Assert.True(blocking.Count == 0, string.Join(", ", blocking.Distinct().Take(6)));
     }
+
+    [Theory]
+    // The square and the forecourt lie flush with the asphalt; the pavements stand a kerb above it.
+    [InlineData("Town street", 56f, 100f, -1f, 0.02f)]
+    [InlineData("Town street", 10f, 164f, 1f, 0.12f)]
+    [InlineData("Town street", 104f, 162f, -1f, 0.12f)]
+    // Before the workshop's wide door the kerb drops: a car drives up onto the pavement.
+    [InlineData("Town street", 156.5f, 160.5f, 1f, 0.08f)]
+    [InlineData("Main road", 386f, 408f, 1f, 0.03f)]
+    public void APlacesPavingMeetsTheRoadsEdgeWithNoSlitAndNoStep(string roadName, float fromMetres, float toMetres, float northward, float rise)
+    {
+        var curve = RoadNetwork.Map.Curves.Single(candidate => candidate.Road.Name == roadName);
+        var physics = map.Host.Loop.Physics!;
+        for (var along = fromMetres; along <= toMetres; along += 0.5f)
+        {
+            var centre = curve.PointAt(along);
+            var tangent = curve.TangentAt(along);
+            var side = new Vector2(-tangent.Y, tangent.X);
+            if (MathF.Sign(side.Y) != MathF.Sign(northward))
+                side = -side;
+            var road = curve.SurfaceAt(along);
+            var half = curve.HalfWidthAt(along);
+            foreach (var (across, tag) in (ReadOnlySpan<(float, string)>)[(half - 0.05f, "Road"), (half + 0.05f, "Asphalt"), (half + 0.9f, "Asphalt")])
+            {
+                var at = centre + side * across;
+                Assert.True(physics.Raycast(new Vector3(at.X, road + 5f, at.Y), -Vector3.UnitY, out var hit, 10f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore), $"{roadName} at {along} m");
+                Assert.True(hit.GameObject.Tag == tag, $"{roadName} at {along} m, {across:F2} m across: {hit.GameObject.Name} ({hit.GameObject.Tag})");
+                Assert.InRange(hit.Point.Y - road, -0.02f, rise);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Main road", true, "Dirt")]
+    [InlineData("South road", false, "Asphalt")]
+    [InlineData("Valley road", false, "Asphalt")]
+    public void AGateTakesTheRoadOnFromItsEndWithoutAStep(string roadName, bool atStart, string ground)
+    {
+        var curve = RoadNetwork.Map.Curves.Single(candidate => candidate.Road.Name == roadName);
+        var physics = map.Host.Loop.Physics!;
+        var end = atStart ? 0f : curve.Length;
+        var point = curve.PointAt(end);
+        // Into the place: away from the road's end.
+        var inward = curve.TangentAt(end) * (atStart ? -1f : 1f);
+        var side = new Vector2(-inward.Y, inward.X);
+        for (var across = -2.5f; across <= 2.6f; across += 2.5f)
+        {
+            var previous = float.NaN;
+            for (var from = -3f; from <= 3f; from += 0.1f)
+            {
+                var at = point + inward * from + side * across;
+                Assert.True(physics.Raycast(new Vector3(at.X, curve.SurfaceAt(end) + 5f, at.Y), -Vector3.UnitY, out var hit, 10f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore));
+                if (from > 0.05f)
+                    Assert.True(hit.GameObject.Tag == ground, $"{from:F1} m past {roadName}'s end, {across} m across: {hit.GameObject.Name} ({hit.GameObject.Tag})");
+                if (!float.IsNaN(previous))
+                    Assert.True(MathF.Abs(hit.Point.Y - previous) <= 0.03f, $"{from:F1} m past {roadName}'s end, {across} m across: {previous:F3} to {hit.Point.Y:F3}");
+                previous = hit.Point.Y;
+
+                // Nothing of the place lies just under the asphalt, where it would flicker through.
+                var under = curve.SurfaceAt(end) - 0.005f;
+                if (from < -0.3f && physics.Raycast(new Vector3(at.X, under, at.Y), -Vector3.UnitY, out var below, 0.1f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+                    Assert.True(below.GameObject.Tag != ground, $"{-from:F1} m before {roadName}'s end, {across} m across: {below.GameObject.Name} under the asphalt");
+            }
+        }
+    }
 }

@@ -22,7 +22,7 @@ internal static class DepotBuilder
         var root = ShapeKit.Group("Depot", scene, null, place.Point);
         var painted = Palette.Painted(kit);
         var mesh = new PaintedMesh();
-        BuildYard(mesh, root.Transform);
+        BuildYard(mesh, root.Transform, place);
         BuildWarehouse(kit, root.Transform);
         BuildContainers(mesh, root.Transform);
         BuildCrates(mesh, root.Transform);
@@ -39,14 +39,16 @@ internal static class DepotBuilder
     }
 
     /// <summary>Asphalt over the whole yard and out through both gates, with painted bays and lines.</summary>
-    static void BuildYard(PaintedMesh mesh, Transform root)
+    static void BuildYard(PaintedMesh mesh, Transform root, MapPlace place)
     {
         var top = DepotLayout.YardTop;
         Slab(mesh, root, new Vector2(DepotLayout.YardWest, DepotLayout.YardSouth), new Vector2(DepotLayout.YardEast, DepotLayout.YardNorth), top);
+        // Out through each gate to the road's cut end, rising to its height.
         var gate = DepotLayout.GateHalfWidth;
-        var apron = DepotLayout.ApronMetres;
-        Slab(mesh, root, new Vector2(DepotLayout.NorthGateX - gate, DepotLayout.YardNorth), new Vector2(DepotLayout.NorthGateX + gate, DepotLayout.YardNorth + apron), top - 0.005f);
-        Slab(mesh, root, new Vector2(DepotLayout.YardEast, DepotLayout.EastGateZ - gate), new Vector2(DepotLayout.YardEast + apron, DepotLayout.EastGateZ + gate), top - 0.005f);
+        var aprons = new PaintedMesh();
+        RoadEdge.Apron(mesh, aprons, place, "South road", new Vector2(DepotLayout.NorthGateX + gate, DepotLayout.YardNorth), new Vector2(DepotLayout.NorthGateX - gate, DepotLayout.YardNorth), Vector2.UnitY, top, Palette.Asphalt);
+        RoadEdge.Apron(mesh, aprons, place, "Valley road", new Vector2(DepotLayout.YardEast, DepotLayout.EastGateZ - gate), new Vector2(DepotLayout.YardEast, DepotLayout.EastGateZ + gate), Vector2.UnitX, top, Palette.Asphalt);
+        aprons.Collider("Yard asphalt", root, "Asphalt");
 
         var line = top + 0.005f;
         // Yellow bays in front of each loading door, and a walkway line along the warehouse.

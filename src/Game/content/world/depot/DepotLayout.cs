@@ -21,9 +21,6 @@ internal static class DepotLayout
     public const float NorthGateX = 0f;
     public const float EastGateZ = 0f;
 
-    /// <summary>How far the yard's asphalt runs out through each gate to meet the road's end.</summary>
-    public const float ApronMetres = 6f;
-
     // The warehouse along the south fence; its front (with the bays) at WarehouseFront.
     public const float WarehouseWest = -33f;
     public const float WarehouseEast = 9f;

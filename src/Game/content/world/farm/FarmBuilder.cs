@@ -18,7 +18,7 @@ internal static class FarmBuilder
         var root = ShapeKit.Group("Farm", scene, null, place.Point);
         var painted = Palette.Painted(kit);
         var mesh = new PaintedMesh();
-        BuildYard(mesh, root.Transform);
+        BuildYard(mesh, root.Transform, place);
         BuildBarn(kit, root.Transform);
         BuildSilo(mesh, root.Transform);
         BuildTractorShed(mesh, root.Transform);
@@ -93,13 +93,16 @@ internal static class FarmBuilder
     }
 
     /// <summary>Hard gravel round the point and out through the gate, where the road ends.</summary>
-    static void BuildYard(PaintedMesh mesh, Transform root)
+    static void BuildYard(PaintedMesh mesh, Transform root, MapPlace place)
     {
         var min = FarmLayout.GravelMin;
         var max = FarmLayout.GravelMax;
         var top = FarmLayout.GravelTop;
         Gravel(mesh, root, new Vector2(FarmLayout.YardWest, min.Y), max, top);
-        Gravel(mesh, root, new Vector2(min.X, FarmLayout.GateSouth), new Vector2(FarmLayout.YardWest, FarmLayout.GateNorth), top);
+        // Out through the gate to the road's cut end, rising to its height.
+        var apron = new PaintedMesh();
+        RoadEdge.Apron(mesh, apron, place, "Main road", new Vector2(FarmLayout.YardWest, FarmLayout.GateNorth), new Vector2(FarmLayout.YardWest, FarmLayout.GateSouth), -Vector2.UnitX, top, Palette.Gravel);
+        apron.Collider("Yard gravel", root, "Dirt");
         // A path of gravel on to the barn's doors and the farmhouse's door.
         Gravel(mesh, root, new Vector2(max.X, -1f), new Vector2(FarmLayout.Barn.X - FarmLayout.BarnDepth * 0.5f + 0.2f, 9f), top - 0.005f);
         Gravel(mesh, root, new Vector2(-6f, max.Y), new Vector2(-3f, FarmLayout.Farmhouse.Z - 4f), top - 0.005f);

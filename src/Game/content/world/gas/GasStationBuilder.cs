@@ -13,7 +13,12 @@ internal static class GasStationBuilder
 {
     const float CanopyDepth = 0.9f;
     const float ColumnSize = 0.42f;
-    const float RoadOverlap = 0.8f;
+
+    // The forecourt runs down to the road where its edge lies no more than this beyond the pad's south edge.
+    const float RoadReachMetres = 8f;
+
+    // How far the forecourt's edge eases from the road's height to its own.
+    const float EaseMetres = 3f;
 
     static readonly Color CanopyWhite = Color.FromHex("#eef0ec");
     static readonly Color PumpWhite = Color.FromHex("#e9ebe6");
@@ -43,27 +48,49 @@ internal static class GasStationBuilder
         return root;
     }
 
-    /// <summary>Concrete from the road's north edge to the shop's walkway, lying flat on the pad, with its kerbs and markings.</summary>
+    /// <summary>
+    /// Concrete from the road's north edge to the shop's walkway, flat on the pad, its edge laid on the asphalt's edge
+    /// at the road's own height so a car rolls straight on; where the road swings away south the forecourt stops at
+    /// the pad's edge behind a kerb, with the verge between.
+    /// </summary>
     static void BuildForecourt(PaintedMesh mesh, Transform root, MapPlace place, Material painted)
     {
         var surface = new PaintedMesh();
-        var step = 2f;
-        var columns = (int)MathF.Ceiling((GasLayout.ForecourtEast - GasLayout.ForecourtWest) / step);
         var top = GasLayout.ForecourtTop;
-        var previousSouth = 0f;
+        var columns = (int)MathF.Ceiling(GasLayout.ForecourtEast - GasLayout.ForecourtWest);
+        var souths = new float[columns + 1];
+        var edges = new float[columns + 1];
+        var met = new bool[columns + 1];
+        var padSouth = place.PadCentre.Y - place.PadHalfSize.Y - place.Point.Z;
         for (var i = 0; i <= columns; i++)
         {
-            var x = GasLayout.ForecourtWest + i * step;
-            var south = RoadEdgeOffset(place, x) - RoadOverlap;
-            if (i > 0)
+            var x = MathF.Min(GasLayout.ForecourtWest + i, GasLayout.ForecourtEast);
+            var reach = RoadEdge.Crossing(new Vector2(place.Point.X + x, place.Point.Z), -Vector2.UnitY, -padSouth + RoadReachMetres, 0.05f);
+            met[i] = !float.IsNaN(reach);
+            souths[i] = met[i] ? -reach : padSouth;
+            edges[i] = met[i] ? RoadEdge.SurfaceAt(place.Point.X + x, place.Point.Z - reach - 1f) - place.Point.Y : top;
+        }
+
+        // Rows from the road's edge: the first metres ease from the road's height to the forecourt's.
+        ReadOnlySpan<float> rows = [0f, 0.5f, 1f, 1.5f, 2f, 3f];
+        for (var i = 0; i < columns; i++)
+        {
+            var x0 = MathF.Min(GasLayout.ForecourtWest + i, GasLayout.ForecourtEast);
+            var x1 = MathF.Min(x0 + 1f, GasLayout.ForecourtEast);
+            for (var r = 0; r < rows.Length; r++)
             {
-                var x0 = x - step;
-                // One flat quad per column, from the road's edge (slightly under the asphalt) to the walkway.
-                surface.Plate(new Vector3(x0 + step * 0.5f, top, (previousSouth + south) * 0.25f + GasLayout.ForecourtNorth * 0.5f),
-                    new Vector2(step, GasLayout.ForecourtNorth - (previousSouth + south) * 0.5f), Palette.Concrete);
+                var near = rows[r];
+                var far = r + 1 < rows.Length ? rows[r + 1] : -1f;
+                var a = Corner(x0, souths[i], edges[i], near);
+                var b = Corner(x1, souths[i + 1], edges[i + 1], near);
+                var c = far < 0f ? new Vector3(x1, top, GasLayout.ForecourtNorth) : Corner(x1, souths[i + 1], edges[i + 1], far);
+                var d = far < 0f ? new Vector3(x0, top, GasLayout.ForecourtNorth) : Corner(x0, souths[i], edges[i], far);
+                surface.Slab(a, b, c, d, -0.3f, Palette.Concrete, r == 0 && !(met[i] && met[i + 1]) ? 0b0001 : 0);
             }
 
-            previousSouth = south;
+            // A kerb along the pad's edge where no road meets the forecourt.
+            if (!met[i] && !met[i + 1])
+                mesh.Block(new Vector3((x0 + x1) * 0.5f, 0f, padSouth - 0.15f), new Vector3(x1 - x0 + 0.02f, 0.14f, 0.3f), Palette.Kerb);
         }
 
         var forecourt = surface.Build("Forecourt", root, painted);
@@ -71,11 +98,23 @@ internal static class GasStationBuilder
         var drawn = forecourt.GetComponent<MeshRenderer>()!.Mesh!;
         forecourt.AddComponent<MeshCollider>().SetMesh(drawn.Positions, drawn.Indices);
 
-        // Joints in the concrete, a kerb along the back and the sides.
+        // Joints in the concrete, a kerb along the back and the sides, the west one from the road's edge.
         for (var x = GasLayout.ForecourtWest + 5f; x < GasLayout.ForecourtEast; x += 5f)
-            mesh.Plate(new Vector3(x, top + 0.004f, GasLayout.ForecourtNorth - 8f), new Vector2(0.05f, 15f), Palette.DarkConcrete);
-        mesh.Block(new Vector3(GasLayout.ForecourtWest - 0.15f, 0f, GasLayout.ForecourtNorth - 12f), new Vector3(0.3f, 0.14f, 24f), Palette.Kerb);
-        mesh.Block(new Vector3(GasLayout.ForecourtEast + 0.15f, 0f, GasLayout.ForecourtNorth - 14f), new Vector3(0.3f, 0.14f, 28f), Palette.Kerb);
+        {
+            var from = MathF.Max(SouthAt(souths, x) + 3.5f, GasLayout.ForecourtNorth - 15.5f);
+            mesh.Plate(new Vector3(x, top + 0.004f, (from + GasLayout.ForecourtNorth - 0.5f) * 0.5f), new Vector2(0.05f, GasLayout.ForecourtNorth - 0.5f - from), Palette.DarkConcrete);
+        }
+
+        var westFrom = souths[0] + 0.3f;
+        mesh.Block(new Vector3(GasLayout.ForecourtWest - 0.15f, 0f, (westFrom + GasLayout.ForecourtNorth) * 0.5f), new Vector3(0.3f, 0.14f, GasLayout.ForecourtNorth - westFrom), Palette.Kerb);
+        var eastFrom = (met[^1] ? souths[^1] + 0.3f : padSouth - 0.3f);
+        mesh.Block(new Vector3(GasLayout.ForecourtEast + 0.15f, 0f, (eastFrom + GasLayout.ForecourtNorth) * 0.5f), new Vector3(0.3f, 0.14f, GasLayout.ForecourtNorth - eastFrom), Palette.Kerb);
+
+        Vector3 Corner(float x, float south, float edge, float fromEdge)
+        {
+            var t = Math.Clamp(fromEdge / EaseMetres, 0f, 1f);
+            return new Vector3(x, edge + (top - edge) * t, south + fromEdge);
+        }
 
         // Parking bays east of the point, and oil stains where cars stand at the pumps.
         for (var bay = 0; bay <= GasLayout.ParkingBays; bay++)
@@ -98,17 +137,11 @@ internal static class GasStationBuilder
         }
     }
 
-    /// <summary>How far north of the Gas point (metres) the main road's edge lies at offset <paramref name="x"/>.</summary>
-    static float RoadEdgeOffset(MapPlace place, float x)
+    static float SouthAt(float[] souths, float x)
     {
-        var worldX = place.Point.X + x;
-        for (var z = 0f; z > -60f; z -= 0.25f)
-        {
-            if (RoadNetwork.Map.DistanceToEdge(worldX, place.Point.Z + z) <= 0f)
-                return z;
-        }
-
-        return -20f;
+        var f = Math.Clamp(x - GasLayout.ForecourtWest, 0f, souths.Length - 1.001f);
+        var i = (int)f;
+        return souths[i] + (souths[i + 1] - souths[i]) * (f - i);
     }
 
     static void BuildCanopy(WorldKit kit, PaintedMesh mesh, Transform root)

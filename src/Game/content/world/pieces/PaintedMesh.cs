@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Mathematics;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -161,6 +163,34 @@ internal sealed class PaintedMesh
         Quad(centre, rotation, new(-hx, 0f, -hz), new(-hx, 0f, hz), new(hx, 0f, hz), new(hx, 0f, -hz), Vector3.UnitY, color);
     }
 
+    /// <summary>
+    /// A slab over any four-cornered footprint: its top through <paramref name="a"/>…<paramref name="d"/> (in order
+    /// round the footprint, each at its own height, so it can meet a road's edge on a curve), its sides straight down
+    /// to <paramref name="bottom"/>. <paramref name="sides"/> picks the sides drawn: bit 0 is a→b, 1 b→c, 2 c→d, 3 d→a.
+    /// </summary>
+    public void Slab(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float bottom, Color color, int sides = 0b1111)
+    {
+        var up = Vector3.Cross(b - a, d - a).Y >= 0f ? 1f : -1f;
+        Triangle(Vector3.Zero, Quaternion.Identity, a, b, c, Vector3.UnitY, color);
+        Triangle(Vector3.Zero, Quaternion.Identity, a, c, d, Vector3.UnitY, color);
+        ReadOnlySpan<Vector3> corners = [a, b, c, d];
+        var middle = (a + b + c + d) * 0.25f;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((sides & (1 << i)) == 0)
+                continue;
+            var p = corners[i];
+            var q = corners[(i + 1) % 4];
+            var edge = q - p;
+            var outward = Vector3.Normalize(new Vector3(edge.Z, 0f, -edge.X) * up);
+            if (Vector3.Dot(outward, (p + q) * 0.5f - middle) < 0f)
+                outward = -outward;
+            var pb = new Vector3(p.X, bottom, p.Z);
+            var qb = new Vector3(q.X, bottom, q.Z);
+            Quad(Vector3.Zero, Quaternion.Identity, pb, qb, q, p, outward, color);
+        }
+    }
+
     /// <summary>A point of the current frame in the builder's own space.</summary>
     public Vector3 At(Vector3 local) => Vector3.Transform(local, Frame);
 
@@ -182,6 +212,17 @@ internal sealed class PaintedMesh
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return part;
+    }
+
+    /// <summary>The collected shapes as an undrawn triangle collider under <paramref name="parent"/>: hard ground that follows a curve.</summary>
+    public GameObject Collider(string name, Transform parent, string? surfaceTag = null)
+    {
+        var part = new GameObject(name, parent.GameObject.Scene);
+        part.Transform.SetParent(parent, worldPositionStays: false);
+        part.AddComponent<MeshCollider>().SetMesh(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(indices));
+        if (surfaceTag != null)
+            part.Tag = surfaceTag;
         return part;
     }
 

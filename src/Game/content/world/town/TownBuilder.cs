@@ -59,60 +59,255 @@ internal static class TownBuilder
     {
         var root = ShapeKit.Group(RootName, scene, null, place.Point);
         var mesh = new PaintedMesh();
-        BuildPavements(mesh, root.Transform);
-        BuildSquare(kit, mesh, root.Transform);
+        var street = new StreetLine(place);
+        BuildPavements(kit, mesh, root.Transform, street);
+        BuildSquare(kit, mesh, root.Transform, street);
         BuildTownHall(kit, root.Transform);
-        foreach (var (name, x, north, plan) in Buildings)
+        for (var i = 0; i < Buildings.Length; i++)
         {
-            var z = north ? TownLayout.NorthFrontZ + plan.Depth * 0.5f : TownLayout.SouthFrontZ - plan.Depth * 0.5f;
+            var (name, x, north, plan) = Buildings[i];
+            var z = north ? street.NorthFronts[i] + plan.Depth * 0.5f : street.SouthFronts[i] - plan.Depth * 0.5f;
             HouseBuilder.Build(kit, root.Transform, name, new Vector3(x, 0f, z), north ? 0f : 180f, plan);
         }
 
-        BuildStreetLamps(kit, mesh, root.Transform);
-        BuildStreetFurniture(mesh, root.Transform);
+        BuildStreetLamps(kit, mesh, root.Transform, street);
+        BuildStreetFurniture(mesh, root.Transform, street);
         mesh.Build("Town streets", root.Transform, Palette.Painted(kit));
         return root;
     }
 
-    /// <summary>Raised pavements with kerbs along both sides of the street; the south one breaks for the square.</summary>
-    static void BuildPavements(PaintedMesh mesh, Transform root)
+    /// <summary>
+    /// Where the street's asphalt really runs (its centre line bends a little towards the roads it joins at both ends),
+    /// and the building lines that keep a full pavement between it and the fronts.
+    /// </summary>
+    sealed class StreetLine
     {
-        var north = TownLayout.StreetZ + TownLayout.StreetHalfWidth + TownLayout.PavementWidth * 0.5f;
-        var south = TownLayout.StreetZ - TownLayout.StreetHalfWidth - TownLayout.PavementWidth * 0.5f;
-        Pavement(mesh, root, TownLayout.PavementWest, TownLayout.PavementEast, north, 1f);
-        Pavement(mesh, root, TownLayout.PavementWest + 2f, -TownLayout.SquareHalfWidth, south, -1f);
-        Pavement(mesh, root, TownLayout.SquareHalfWidth, TownLayout.PavementEast, south, -1f);
+        const float Step = 0.5f;
+        readonly float west;
+        readonly float[] north;
+        readonly float[] south;
+
+        public StreetLine(MapPlace place)
+        {
+            west = TownLayout.PavementWest - 2f;
+            var count = (int)MathF.Ceiling((TownLayout.PavementEast + 2f - west) / Step) + 1;
+            north = new float[count];
+            south = new float[count];
+            for (var i = 0; i < count; i++)
+            {
+                var x = place.Point.X + west + i * Step;
+                // The centre line's nearest point across this x, then out to each edge.
+                var centre = TownLayout.StreetZ;
+                var best = float.PositiveInfinity;
+                for (var z = TownLayout.StreetZ - 8f; z <= TownLayout.StreetZ + 8f; z += 0.25f)
+                {
+                    var distance = RoadNetwork.Map.DistanceTo(x, place.Point.Z + z, out _, out _, 16f);
+                    if (distance < best)
+                    {
+                        best = distance;
+                        centre = z;
+                    }
+                }
+
+                var start = new Vector2(x, place.Point.Z + centre);
+                var up = RoadEdge.Crossing(start, Vector2.UnitY, 12f, 0.05f);
+                var down = RoadEdge.Crossing(start, -Vector2.UnitY, 12f, 0.05f);
+                north[i] = float.IsNaN(up) ? TownLayout.StreetZ + TownLayout.StreetHalfWidth : centre + up;
+                south[i] = float.IsNaN(down) ? TownLayout.StreetZ - TownLayout.StreetHalfWidth : centre - down;
+            }
+
+            NorthFronts = new float[Buildings.Length];
+            SouthFronts = new float[Buildings.Length];
+            for (var b = 0; b < Buildings.Length; b++)
+            {
+                var (_, x, isNorth, plan) = Buildings[b];
+                var half = plan.Width * 0.5f;
+                var front = isNorth ? TownLayout.NorthFrontZ : TownLayout.SouthFrontZ;
+                for (var along = x - half; along <= x + half + 0.01f; along += Step)
+                    front = isNorth ? MathF.Max(front, Back(North(along), true)) : MathF.Min(front, Back(South(along), false));
+                if (isNorth)
+                    NorthFronts[b] = front;
+                else
+                    SouthFronts[b] = front;
+            }
+        }
+
+        /// <summary>Where each building's front stands (local z), indexed as <see cref="Buildings"/>; set on its own side only.</summary>
+        public float[] NorthFronts { get; }
+
+        public float[] SouthFronts { get; }
+
+        /// <summary>The asphalt's north edge at local <paramref name="x"/>.</summary>
+        public float North(float x) => Sample(north, x);
+
+        public float South(float x) => Sample(south, x);
+
+        /// <summary>The back of the pavement on one side: the front of the building standing there, else a pavement's width from the kerb.</summary>
+        public float BuildingLine(float x, bool isNorth) => FrontAt(x, isNorth, out var front) ? front : Back(isNorth ? North(x) : South(x), isNorth);
+
+        /// <summary>The front of the building standing on that side at <paramref name="x"/>, if one does.</summary>
+        public bool FrontAt(float x, bool isNorth, out float front)
+        {
+            for (var b = 0; b < Buildings.Length; b++)
+            {
+                var (_, centre, side, plan) = Buildings[b];
+                if (side == isNorth && MathF.Abs(x - centre) <= plan.Width * 0.5f)
+                {
+                    front = isNorth ? NorthFronts[b] : SouthFronts[b];
+                    return true;
+                }
+            }
+
+            front = 0f;
+            return false;
+        }
+
+        /// <summary>A pavement's width back from the kerb at <paramref name="edge"/>, but never in front of the usual building line.</summary>
+        public static float Back(float edge, bool isNorth) =>
+            isNorth ? MathF.Max(TownLayout.NorthFrontZ, edge + TownLayout.PavementWidth) : MathF.Min(TownLayout.SouthFrontZ, edge - TownLayout.PavementWidth);
+
+        float Sample(float[] edge, float x)
+        {
+            var f = Math.Clamp((x - west) / Step, 0f, edge.Length - 1.001f);
+            var i = (int)f;
+            return edge[i] + (edge[i + 1] - edge[i]) * (f - i);
+        }
     }
 
-    /// <summary>One run of pavement centred on <paramref name="z"/>, its kerb on the street's side (<paramref name="outward"/> +1: the street lies south).</summary>
-    static void Pavement(PaintedMesh mesh, Transform root, float west, float east, float z, float outward)
+    /// <summary>Raised pavements with kerbs along both sides of the street, their kerbs on the asphalt's edge; the south one breaks for the square.</summary>
+    static void BuildPavements(WorldKit kit, PaintedMesh mesh, Transform root, StreetLine street)
     {
-        var width = TownLayout.PavementWidth;
-        var length = east - west;
-        var x = (west + east) * 0.5f;
+        Pavement(kit, mesh, root, street, TownLayout.PavementWest, TownLayout.PavementEast, true);
+        Pavement(kit, mesh, root, street, TownLayout.PavementWest + 2f, -TownLayout.SquareHalfWidth, false);
+        Pavement(kit, mesh, root, street, TownLayout.SquareHalfWidth, TownLayout.PavementEast, false);
+    }
+
+    /// <summary>
+    /// One run of pavement from the kerb on the street's edge back to the building line, in half-metre columns so
+    /// the kerb follows the asphalt where the street bends; hard ground for the feet and the wheels alike.
+    /// </summary>
+    static void Pavement(WorldKit kit, PaintedMesh mesh, Transform root, StreetLine street, float west, float east, bool isNorth)
+    {
+        const float column = 0.5f;
+        const float bottom = -0.2f;
         var top = TownLayout.PavementTop;
-        mesh.Block(new Vector3(x, -0.2f, z), new Vector3(length, top + 0.2f, width), Palette.Paving);
-        var kerbZ = z - outward * (width * 0.5f - TownLayout.KerbWidth * 0.5f);
-        mesh.Block(new Vector3(x, -0.2f, kerbZ), new Vector3(length, top + 0.21f, TownLayout.KerbWidth), Palette.Kerb);
+        var kerbTop = top + 0.01f;
+        var outward = isNorth ? 1f : -1f;
+        var ground = new PaintedMesh();
+        var flags = new PaintedMesh();
+        var columns = (int)MathF.Ceiling((east - west) / column - 0.01f);
+        for (var i = 0; i < columns; i++)
+        {
+            var x0 = west + i * column;
+            var x1 = MathF.Min(x0 + column, east);
+            var inner0 = isNorth ? street.North(x0) : street.South(x0);
+            var inner1 = isNorth ? street.North(x1) : street.South(x1);
+            // A column in front of a building runs back to its front; elsewhere the line follows the kerb.
+            float outer0, outer1;
+            if (street.FrontAt((x0 + x1) * 0.5f, isNorth, out var front))
+            {
+                outer0 = front;
+                outer1 = front;
+            }
+            else
+            {
+                outer0 = StreetLine.Back(inner0, isNorth);
+                outer1 = StreetLine.Back(inner1, isNorth);
+            }
+
+            var kerb0 = inner0 + outward * TownLayout.KerbWidth;
+            var kerb1 = inner1 + outward * TownLayout.KerbWidth;
+            var ends = (i == 0 ? 0b1000 : 0) | (i == columns - 1 ? 0b0010 : 0);
+            if (IsDriveway((x0 + x1) * 0.5f, isNorth))
+            {
+                // A dropped kerb before a wide door: the flags slope down to the street's height, a car drives up it.
+                var drop = RoadEdge.SurfaceAt(root.Position.X + (x0 + x1) * 0.5f, root.Position.Z + (inner0 + inner1) * 0.5f - outward) - root.Position.Y;
+                var ramp0 = inner0 + outward * DrivewayRampMetres;
+                var ramp1 = inner1 + outward * DrivewayRampMetres;
+                foreach (var slab in (ReadOnlySpan<PaintedMesh>)[flags, ground])
+                {
+                    slab.Slab(new Vector3(x0, drop, inner0), new Vector3(x1, drop, inner1), new Vector3(x1, top, ramp1), new Vector3(x0, top, ramp0), bottom, Palette.Kerb, 0b0001 | ends);
+                    slab.Slab(new Vector3(x0, top, ramp0), new Vector3(x1, top, ramp1), new Vector3(x1, top, outer1), new Vector3(x0, top, outer0), bottom, Palette.Paving, 0b0100 | ends);
+                }
+
+                continue;
+            }
+
+            mesh.Slab(new Vector3(x0, kerbTop, inner0), new Vector3(x1, kerbTop, inner1), new Vector3(x1, kerbTop, kerb1), new Vector3(x0, kerbTop, kerb0), bottom, Palette.Kerb, 0b0001 | ends);
+            flags.Slab(new Vector3(x0, top, kerb0), new Vector3(x1, top, kerb1), new Vector3(x1, top, outer1), new Vector3(x0, top, outer0), bottom, Palette.Paving, 0b0100 | ends);
+            ground.Slab(new Vector3(x0, top, inner0), new Vector3(x1, top, inner1), new Vector3(x1, top, outer1), new Vector3(x0, top, outer0), bottom, Palette.Paving, 0b0101 | ends);
+        }
+
         // Joints between the flags, every metre and a half.
         for (var joint = west + 1.5f; joint < east; joint += 1.5f)
-            mesh.Plate(new Vector3(joint, top + 0.003f, z + outward * TownLayout.KerbWidth * 0.5f), new Vector2(0.04f, width - TownLayout.KerbWidth), Palette.PavingDark);
-        mesh.Solid("Pavement", root, new Vector3(x, (top - 0.2f) * 0.5f, z), new Vector3(length, top + 0.2f, width), "Asphalt");
+        {
+            var kerb = (isNorth ? street.North(joint) : street.South(joint)) + outward * (IsDriveway(joint, isNorth) ? DrivewayRampMetres : TownLayout.KerbWidth);
+            var back = street.BuildingLine(joint, isNorth);
+            mesh.Plate(new Vector3(joint, top + 0.003f, (kerb + back) * 0.5f), new Vector2(0.04f, MathF.Abs(back - kerb)), Palette.PavingDark);
+        }
+
+        flags.Build("Pavement", root, Palette.Painted(kit));
+        ground.Collider("Pavement", root, "Asphalt");
+    }
+
+    const float DrivewayRampMetres = 1.2f;
+
+    /// <summary>Whether local <paramref name="x"/> lies before a building's wide door (with a little to spare) on that side.</summary>
+    static bool IsDriveway(float x, bool isNorth)
+    {
+        foreach (var (_, centre, north, plan) in Buildings)
+        {
+            if (north != isNorth || plan.WideDoorWidth <= 0f)
+                continue;
+            // A north building faces the street turned by 0°, a south one by 180°, so its door's offset flips.
+            var door = centre + (north ? plan.DoorAlong : -plan.DoorAlong);
+            if (MathF.Abs(x - door) <= plan.WideDoorWidth * 0.5f + 0.5f)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>The square: flush paving with a pattern, the loading bay, the fountain, benches, trees, lanterns, bollards.</summary>
-    static void BuildSquare(WorldKit kit, PaintedMesh mesh, Transform root)
+    static void BuildSquare(WorldKit kit, PaintedMesh mesh, Transform root, StreetLine street)
     {
         var half = TownLayout.SquareHalfWidth;
-        var north = TownLayout.SquareNorth;
         var south = TownLayout.SquareSouth;
         var top = TownLayout.SquareTop;
+        var north = MathF.Min(street.South(-half), street.South(half));
+
+        // Paving right up to the asphalt's edge, its edge at the street's own height, so a car rolls on without a bump.
+        var paving = new PaintedMesh();
+        var ground = new PaintedMesh();
+        var point = root.Position;
+        var columns = (int)(half * 2f);
+        for (var i = 0; i < columns; i++)
+        {
+            var x0 = -half + i;
+            var x1 = x0 + 1f;
+            var edge0 = street.South(x0);
+            var edge1 = street.South(x1);
+            var road0 = RoadEdge.SurfaceAt(point.X + x0, point.Z + edge0 + 0.5f) - point.Y;
+            var road1 = RoadEdge.SurfaceAt(point.X + x1, point.Z + edge1 + 0.5f) - point.Y;
+            var sides = 0b0100 | (i == 0 ? 0b1000 : 0) | (i == columns - 1 ? 0b0010 : 0);
+            foreach (var slab in (ReadOnlySpan<PaintedMesh>)[paving, ground])
+            {
+                // A metre of the street's height at the edge, then the square's own.
+                slab.Slab(new Vector3(x0, top, edge0 - 1f), new Vector3(x1, top, edge1 - 1f), new Vector3(x1, road1, edge1), new Vector3(x0, road0, edge0), -0.3f, Palette.Paving, 0);
+                slab.Slab(new Vector3(x0, top, south), new Vector3(x1, top, south), new Vector3(x1, top, edge1 - 1f), new Vector3(x0, top, edge0 - 1f), -0.3f, Palette.Paving, sides & 0b1011 | 0b0001);
+            }
+        }
+
+        paving.Build("Square", root, Palette.Painted(kit));
+        ground.Collider("Square", root, "Asphalt");
         var midZ = (north + south) * 0.5f;
-        mesh.Block(new Vector3(0f, -0.3f, midZ), new Vector3(half * 2f, top + 0.3f, north - south), Palette.Paving);
-        mesh.Solid("Square", root, new Vector3(0f, (top - 0.3f) * 0.5f, midZ), new Vector3(half * 2f, top + 0.3f, north - south), "Asphalt");
         for (var x = -half + 3f; x < half; x += 3f)
-            mesh.Plate(new Vector3(x, top + 0.003f, midZ), new Vector2(0.06f, north - south), Palette.PavingDark);
-        for (var z = south + 3f; z < north; z += 3f)
+        {
+            var edge = street.South(x) - 0.05f;
+            mesh.Plate(new Vector3(x, top + 0.003f, (edge + south) * 0.5f), new Vector2(0.06f, edge - south), Palette.PavingDark);
+        }
+
+        for (var z = south + 3f; z < north - 1f; z += 3f)
             mesh.Plate(new Vector3(0f, top + 0.003f, z), new Vector2(half * 2f, 0.06f), Palette.PavingDark);
         // A kerb round the square's three land sides.
         mesh.Block(new Vector3(-half - 0.15f, -0.2f, midZ), new Vector3(0.3f, top + 0.32f, north - south), Palette.Kerb);
@@ -150,8 +345,8 @@ internal static class TownBuilder
         // Bollards along the street's edge either side of the loading bay, keeping cars off the rest of the square.
         for (var x = bay.X + 2.5f; x < half; x += 2.6f)
         {
-            StreetFurniture.Bollard(mesh, root, new Vector3(x, top, north - 0.6f), Palette.Black);
-            StreetFurniture.Bollard(mesh, root, new Vector3(-x, top, north - 0.6f), Palette.Black);
+            StreetFurniture.Bollard(mesh, root, new Vector3(x, top, street.South(x) - 0.6f), Palette.Black);
+            StreetFurniture.Bollard(mesh, root, new Vector3(-x, top, street.South(-x) - 0.6f), Palette.Black);
         }
 
         StreetFurniture.Planter(mesh, root, new Vector3(-half + 1.2f, top, -16f), 3f, 90f);
@@ -232,35 +427,31 @@ internal static class TownBuilder
         WorldKit.Blocker("Clock tower body", root, centre + new Vector3(0f, height * 0.5f, 0f), new Vector3(tower, height, tower));
     }
 
-    static void BuildStreetLamps(WorldKit kit, PaintedMesh mesh, Transform root)
+    static void BuildStreetLamps(WorldKit kit, PaintedMesh mesh, Transform root, StreetLine street)
     {
-        var northZ = TownLayout.StreetZ + TownLayout.StreetHalfWidth + 0.5f;
-        var southZ = TownLayout.StreetZ - TownLayout.StreetHalfWidth - 0.5f;
         foreach (var x in TownLayout.NorthLamps)
-            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, northZ), 0f, LampSpec.Street);
+            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, street.North(x) + 0.5f), 0f, LampSpec.Street);
         foreach (var x in TownLayout.SouthLamps)
-            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, southZ), 180f, LampSpec.Street);
+            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, street.South(x) - 0.5f), 180f, LampSpec.Street);
     }
 
     /// <summary>Café tables, benches and flower troughs along the pavements, clear of the doors.</summary>
-    static void BuildStreetFurniture(PaintedMesh mesh, Transform root)
+    static void BuildStreetFurniture(PaintedMesh mesh, Transform root, StreetLine street)
     {
-        var north = TownLayout.NorthFrontZ - 1.0f;
         var top = TownLayout.PavementTop;
-        StreetFurniture.CafeTable(mesh, root, new Vector3(-25.5f, top, north - 0.3f));
-        StreetFurniture.CafeTable(mesh, root, new Vector3(-21.5f, top, north - 0.3f));
-        StreetFurniture.Bench(mesh, root, new Vector3(-3f, top, north + 0.3f), 0f);
-        StreetFurniture.Bench(mesh, root, new Vector3(49.5f, top, north + 0.3f), 0f);
-        StreetFurniture.Planter(mesh, root, new Vector3(-13.5f, top, north + 0.4f), 2f);
-        StreetFurniture.Planter(mesh, root, new Vector3(-4.5f + 9f, top, north + 0.4f), 2f);
-        StreetFurniture.Planter(mesh, root, new Vector3(38f, top, north + 0.4f), 2f);
-        StreetFurniture.Planter(mesh, root, new Vector3(-60.5f, top, north + 0.4f), 2f);
-        var south = TownLayout.SouthFrontZ + 1.0f;
-        StreetFurniture.Bench(mesh, root, new Vector3(36f, top, south - 0.3f), 180f);
-        StreetFurniture.Bench(mesh, root, new Vector3(-46f, top, south - 0.3f), 180f);
-        StreetFurniture.Planter(mesh, root, new Vector3(-62.5f, top, south - 0.4f), 2f);
-        StreetFurniture.Planter(mesh, root, new Vector3(47.5f, top, south - 0.4f), 2f);
-        StreetFurniture.Bin(mesh, root, new Vector3(-33.5f, top, north + 0.6f), Palette.DoorGreen);
-        StreetFurniture.Bin(mesh, root, new Vector3(25.5f, top, south - 0.6f), Palette.DoorGreen);
+        StreetFurniture.CafeTable(mesh, root, new Vector3(-25.5f, top, street.BuildingLine(-25.5f, true) - 1f - 0.3f));
+        StreetFurniture.CafeTable(mesh, root, new Vector3(-21.5f, top, street.BuildingLine(-21.5f, true) - 1f - 0.3f));
+        StreetFurniture.Bench(mesh, root, new Vector3(-3f, top, street.BuildingLine(-3f, true) - 1f + 0.3f), 0f);
+        StreetFurniture.Bench(mesh, root, new Vector3(49.5f, top, street.BuildingLine(49.5f, true) - 1f + 0.3f), 0f);
+        StreetFurniture.Planter(mesh, root, new Vector3(-13.5f, top, street.BuildingLine(-13.5f, true) - 1f + 0.4f), 2f);
+        StreetFurniture.Planter(mesh, root, new Vector3(-4.5f + 9f, top, street.BuildingLine(-4.5f + 9f, true) - 1f + 0.4f), 2f);
+        StreetFurniture.Planter(mesh, root, new Vector3(38f, top, street.BuildingLine(38f, true) - 1f + 0.4f), 2f);
+        StreetFurniture.Planter(mesh, root, new Vector3(-60.5f, top, street.BuildingLine(-60.5f, true) - 1f + 0.4f), 2f);
+        StreetFurniture.Bench(mesh, root, new Vector3(36f, top, street.BuildingLine(36f, false) + 1f - 0.3f), 180f);
+        StreetFurniture.Bench(mesh, root, new Vector3(-46f, top, street.BuildingLine(-46f, false) + 1f - 0.3f), 180f);
+        StreetFurniture.Planter(mesh, root, new Vector3(-62.5f, top, street.BuildingLine(-62.5f, false) + 1f - 0.4f), 2f);
+        StreetFurniture.Planter(mesh, root, new Vector3(47.5f, top, street.BuildingLine(47.5f, false) + 1f - 0.4f), 2f);
+        StreetFurniture.Bin(mesh, root, new Vector3(-33.5f, top, street.BuildingLine(-33.5f, true) - 1f + 0.6f), Palette.DoorGreen);
+        StreetFurniture.Bin(mesh, root, new Vector3(25.5f, top, street.BuildingLine(25.5f, false) + 1f - 0.6f), Palette.DoorGreen);
     }
 }

@@ -34,8 +34,9 @@ internal static class TownLayout
     // The square: paving flush with the road, from the street's edge south to the town hall.
     public const float SquareHalfWidth = 24f;
     public const float SquareSouth = -33f;
-    public const float SquareTop = 0.05f;
-    public static float SquareNorth => StreetZ - StreetHalfWidth - 0.2f;
+    // Flush with the street's asphalt, which lies its lift above the pad.
+    public const float SquareTop = 0.06f;
+    public static float SquareNorth => StreetZ - StreetHalfWidth;
 
     /// <summary>The loading bay round the point, painted on the square, kept clear of everything.</summary>
     public static readonly Vector2 LoadingBayHalfSize = new(7f, 6.5f);
@@ -48,8 +49,8 @@ internal static class TownLayout
     public const float TowerSize = 4.2f;
     public const float TowerHeight = 15f;
 
-    /// <summary>Street lamps on the north pavement (x), their arms over the road.</summary>
-    public static readonly float[] NorthLamps = [-80f, -56f, -32f, -8f, 16f, 40f, 64f];
+    /// <summary>Street lamps on the north pavement (x), their arms over the road; the west one clear of the workshop's drive.</summary>
+    public static readonly float[] NorthLamps = [-75.5f, -56f, -32f, -8f, 16f, 40f, 64f];
 
     /// <summary>Street lamps on the south pavement (x), between the north side's.</summary>
     public static readonly float[] SouthLamps = [-68f, -44f, -26.5f, 26.5f, 44f, 68f];
