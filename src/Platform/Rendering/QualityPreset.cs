@@ -29,7 +29,7 @@ public sealed record QualityPreset
         ShadowUpdateInterval = 2,
         ShadowFilterTaps = 4,
         Msaa = false,
-        DrawDistance = 320f,
+        DrawDistance = 260f, // the town seen from its square stays above 60 fps on a software rasteriser
     };
 
     public static readonly QualityPreset High = new()
