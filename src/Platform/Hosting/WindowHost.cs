@@ -209,16 +209,22 @@ public sealed partial class WindowHost : IRenderer
 
     void OpenWindow(QualityPreset quality)
     {
-        OpenWindow(quality.Msaa);
         // A software rasteriser draws every sample of 4× multisampling: the frame takes twice as long, which no
-        // player without a GPU driver wants. There the window opens again without it, before anything is uploaded.
+        // player without a GPU driver wants. Only a GPU gets it: the window opens plain, and again with
+        // multisampling once the driver has said what it is (raylib keeps a window flag once set, so not the other
+        // way round), before anything is uploaded.
+        OpenWindow(withMsaa: false);
         canMultisample = !IsSoftwareRasteriser();
-        if (quality.Msaa && !canMultisample)
+        if (!quality.Msaa)
+            return;
+        if (!canMultisample)
         {
-            Log.Info("Drawing on a software rasteriser: the window opens without multisampling.");
-            CloseWindow();
-            OpenWindow(withMsaa: false);
+            Log.Info("Drawing on a software rasteriser: no multisampling.");
+            return;
         }
+
+        CloseWindow();
+        OpenWindow(withMsaa: true);
     }
 
     void OpenWindow(bool withMsaa)
