@@ -185,8 +185,8 @@ internal static class GasStationBuilder
             var light = holder.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = Palette.LampLight;
-            light.Intensity = 1.1f;
-            light.Range = 12f;
+            light.Intensity = 8f; // five metres up: what reaches the lane is a fortieth of it
+            light.Range = 14f;
             var night = lamp.AddComponent<NightLamp>();
             night.lamp = light;
             night.glow = glass.GetComponent<MeshRenderer>();
@@ -390,7 +390,7 @@ internal static class GasStationBuilder
         var light = holder.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.LampLight;
-        light.Intensity = 1.4f;
+        light.Intensity = 3f;
         light.Range = 11f;
         var night = lamp.AddComponent<NightLamp>();
         night.lamp = light;
