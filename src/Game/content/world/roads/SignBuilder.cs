@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.World.Pieces;
 
 namespace Velmora.Content.World.Roads;
 
@@ -164,8 +165,8 @@ internal static class SignBuilder
         var longest = 0;
         for (var i = 0; i < lines.Length; i++)
             longest = Math.Max(longest, lines[i].Length);
-        var widthBlocks = longest * (BlockFont.Width + 1) - 1 + 2 * MarginBlocks;
-        var heightBlocks = lines.Length * (BlockFont.Height + LineGapBlocks) - LineGapBlocks + 2 * MarginBlocks;
+        var widthBlocks = longest * (PixelFont.Width + 1) - 1 + 2 * MarginBlocks;
+        var heightBlocks = lines.Length * (PixelFont.Height + LineGapBlocks) - LineGapBlocks + 2 * MarginBlocks;
         var width = widthBlocks * Block;
         var height = heightBlocks * Block;
         var buffer = new MeshBuffer();
@@ -178,14 +179,14 @@ internal static class SignBuilder
         for (var line = 0; line < lines.Length; line++)
         {
             var text = lines[line];
-            var lineWidth = (text.Length * (BlockFont.Width + 1) - 1) * Block;
-            var topY = BoardBottom + height - MarginBlocks * Block - line * (BlockFont.Height + LineGapBlocks) * Block;
+            var lineWidth = (text.Length * (PixelFont.Width + 1) - 1) * Block;
+            var topY = BoardBottom + height - MarginBlocks * Block - line * (PixelFont.Height + LineGapBlocks) * Block;
             for (var c = 0; c < text.Length; c++)
             {
-                var glyph = BlockFont.Glyph(text[c]);
-                var left = -lineWidth * 0.5f + c * (BlockFont.Width + 1) * Block;
-                for (var row = 0; row < BlockFont.Height; row++)
-                    Runs(buffer, glyph[row], left, topY - (row + 0.5f) * Block, faceZ, SignWhite);
+                var glyph = PixelFont.Rows(text[c]);
+                var left = -lineWidth * 0.5f + c * (PixelFont.Width + 1) * Block;
+                for (var row = 0; row < PixelFont.Height; row++)
+                    Runs(buffer, glyph[row], left, topY - (row + 0.5f) * Block, faceZ, SignWhite, Block);
             }
         }
 
@@ -207,12 +208,13 @@ internal static class SignBuilder
         Triangle(buffer, baseY, TriangleSide, -0.012f, SignRed);
         Triangle(buffer, baseY + TriangleSide * 0.1f, TriangleSide * 0.68f, -0.022f, SignWhite);
         Triangle(buffer, baseY, TriangleSide, 0.012f, BackGrey, facesReader: false);
-        string[] arrow = [" #   ", "#### ", " #  #", "    #", "    #", "    #", "    #"];
+        // A bend to the left, five dots wide like a letter; mirrored for one to the right.
+        ReadOnlySpan<byte> arrow = [0x08, 0x1E, 0x09, 0x01, 0x01, 0x01, 0x01];
         const float arrowBlock = 0.045f;
         for (var row = 0; row < arrow.Length; row++)
         {
-            var rowText = bendsLeft ? arrow[row] : Mirror(arrow[row]);
-            RunsSized(buffer, rowText, -2.5f * arrowBlock, baseY + TriangleSide * 0.5f - row * arrowBlock, -0.03f, SignBlack, arrowBlock);
+            var bits = bendsLeft ? arrow[row] : Mirror(arrow[row]);
+            Runs(buffer, bits, -2.5f * arrowBlock, baseY + TriangleSide * 0.5f - row * arrowBlock, -0.03f, SignBlack, arrowBlock);
         }
 
         var top = baseY + TriangleSide * 0.6f;
@@ -234,16 +236,14 @@ internal static class SignBuilder
     }
 
     /// <summary>One box per run of blocks in a glyph row, reading left to right for someone looking along +z.</summary>
-    static void Runs(MeshBuffer buffer, string row, float left, float y, float z, Color color) => RunsSized(buffer, row, left, y, z, color, Block);
-
-    static void RunsSized(MeshBuffer buffer, string row, float left, float y, float z, Color color, float block)
+    static void Runs(MeshBuffer buffer, int row, float left, float y, float z, Color color, float block)
     {
-        for (var start = 0; start < row.Length; start++)
+        for (var start = 0; start < PixelFont.Width; start++)
         {
-            if (row[start] != '#')
+            if (!IsDot(row, start))
                 continue;
             var end = start;
-            while (end + 1 < row.Length && row[end + 1] == '#')
+            while (end + 1 < PixelFont.Width && IsDot(row, end + 1))
                 end++;
             var runWidth = (end - start + 1) * block;
             buffer.Box(new Vector3(left + start * block + runWidth * 0.5f, y, z), new Vector3(runWidth, block, 0.012f), Quaternion.Identity, color);
@@ -251,11 +251,19 @@ internal static class SignBuilder
         }
     }
 
-    static string Mirror(string row)
+    /// <summary>Bit 4 of a font row is its left column.</summary>
+    static bool IsDot(int row, int column) => (row & (1 << (PixelFont.Width - 1 - column))) != 0;
+
+    static byte Mirror(byte row)
     {
-        var characters = row.ToCharArray();
-        Array.Reverse(characters);
-        return new string(characters);
+        var mirrored = 0;
+        for (var column = 0; column < PixelFont.Width; column++)
+        {
+            if ((row & (1 << column)) != 0)
+                mirrored |= 1 << (PixelFont.Width - 1 - column);
+        }
+
+        return (byte)mirrored;
     }
 
     /// <summary>A flat upright triangle, point up, at depth <paramref name="z"/>; facing the reader (−z) or away.</summary>
