@@ -131,6 +131,11 @@ internal static class MapLayout
         new("Copse by the track", ScatterKind.Forest, new(40f, -250f), new(150f, -170f), 130f, 303),
         new("Valley copse", ScatterKind.Forest, new(560f, -720f), new(680f, -620f), 130f, 304),
         new("Farm orchard", ScatterKind.Orchard, new(702f, -205f), new(747f, -155f), 30f, 401),
+        // Beyond the land, where nobody goes: thinner, a backdrop to the bands in front.
+        new("Outer woods north", ScatterKind.Forest, new(-198f, 100f), new(898f, 148f), 140f, 601),
+        new("Outer woods east", ScatterKind.Forest, new(850f, -898f), new(898f, 100f), 140f, 602),
+        new("Outer woods south", ScatterKind.Forest, new(-198f, -898f), new(850f, -850f), 140f, 603),
+        new("Outer woods west", ScatterKind.Forest, new(-198f, -850f), new(-150f, 100f), 140f, 604),
         new("Hill rocks", ScatterKind.Rocks, new(-110f, -800f), new(800f, 50f), 10f, 501),
     ];
 }

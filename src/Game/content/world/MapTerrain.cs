@@ -120,6 +120,10 @@ internal static class MapTerrain
     }
 
     /// <summary>True inside the land's bounds (the edge hills included).</summary>
+    /// <summary>True over the drawn ground: the land and the rising margin round it, where nobody can go but trees may stand.</summary>
+    public static bool IsOnTerrain(float x, float z) =>
+        x >= GridOrigin.X && x <= GridOrigin.X + (SamplesX - 1) * CellMetres && z >= GridOrigin.Y && z <= GridOrigin.Y + (SamplesZ - 1) * CellMetres;
+
     public static bool IsInLand(float x, float z) =>
         x >= MapLayout.LandMin.X && x <= MapLayout.LandMax.X && z >= MapLayout.LandMin.Y && z <= MapLayout.LandMax.Y;
 

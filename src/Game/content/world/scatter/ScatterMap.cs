@@ -15,12 +15,13 @@ internal sealed class ScatterMap
 
     public ScatterChunkPlan? Find(ScatterChunkKey key) => byKey.GetValueOrDefault(key);
 
-    /// <summary>Plans every chunk of the land from <paramref name="zones"/> and the power lines along <paramref name="roads"/>.</summary>
+    /// <summary>Plans every chunk of the drawn ground from <paramref name="zones"/> and the power lines along <paramref name="roads"/>.</summary>
     public static ScatterMap Plan(ReadOnlySpan<ScatterZone> zones, RoadNetwork roads)
     {
         var map = new ScatterMap();
-        var first = ScatterChunkKey.At(MapLayout.LandMin.X, MapLayout.LandMin.Y);
-        var last = ScatterChunkKey.At(MapLayout.LandMax.X, MapLayout.LandMax.Y);
+        // The rising margin beyond the land is wooded too: from inside, the edge hills read as forest to their crests.
+        var first = ScatterChunkKey.At(MapLayout.LandMin.X - MapTerrain.MarginMetres, MapLayout.LandMin.Y - MapTerrain.MarginMetres);
+        var last = ScatterChunkKey.At(MapLayout.LandMax.X + MapTerrain.MarginMetres, MapLayout.LandMax.Y + MapTerrain.MarginMetres);
         var across = last.X - first.X + 1;
         var plans = new ScatterChunkPlan[across * (last.Z - first.Z + 1)];
         var zoneArray = zones.ToArray();

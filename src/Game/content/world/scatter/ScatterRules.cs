@@ -22,12 +22,12 @@ internal static class ScatterRules
     /// <summary>Metres round a place's pad kept free of bushes and rocks.</summary>
     public const float LowPadMargin = 4f;
 
-    /// <summary>Metres inside the land's rim where nothing stands, so no trunk hangs over the end of the ground.</summary>
+    /// <summary>Metres inside the ground's rim where nothing stands, so no trunk hangs over the end of the ground.</summary>
     public const float LandRimMargin = 1f;
 
     public static bool CanStand(ScatterCategory category, float x, float z)
     {
-        if (!MapTerrain.IsInLand(x - LandRimMargin, z - LandRimMargin) || !MapTerrain.IsInLand(x + LandRimMargin, z + LandRimMargin))
+        if (!MapTerrain.IsOnTerrain(x - LandRimMargin, z - LandRimMargin) || !MapTerrain.IsOnTerrain(x + LandRimMargin, z + LandRimMargin))
             return false;
         if (MapTerrain.IsWater(x, z) || MathF.Abs(x - MapTerrain.RiverCentreX(z) - MapTerrain.FenceOffsetMetres) < FenceClearance)
             return false;

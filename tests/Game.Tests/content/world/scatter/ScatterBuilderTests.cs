@@ -90,6 +90,7 @@ public sealed class ScatterBuilderTests : IDisposable
         var trees = map.Chunks.SelectMany(chunk => chunk.Instances)
             .Where(instance => ScatterModels.CategoryOf(instance.Shape) == ScatterCategory.Tree)
             .Where(instance => Vector2.Distance(new Vector2(instance.Position.X, instance.Position.Z), new Vector2(HomeLayout.Home.X, HomeLayout.Home.Z)) > 260f)
+            .Where(instance => MapTerrain.IsReachable(instance.Position.X, instance.Position.Z)) // behind the edge's walls nobody walks into one
             .Where((_, index) => index % 97 == 0)
             .Take(12)
             .ToList();

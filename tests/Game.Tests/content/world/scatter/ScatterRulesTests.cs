@@ -63,7 +63,7 @@ public sealed class ScatterRulesTests
     }
 
     [Fact]
-    public void NoPlannedTreeBushOrRockStandsOnARoadAPadTheRiverOrOffTheLand()
+    public void NoPlannedTreeBushOrRockStandsOnARoadAPadTheRiverOrOffTheGround()
     {
         var wrong = new List<string>();
         foreach (var chunk in Map.Chunks)
@@ -75,7 +75,7 @@ public sealed class ScatterRulesTests
                 var road = RoadNetwork.Map.DistanceToEdge(x, z, 20f);
                 if (road < (isTree ? ScatterRules.TreeRoadMargin : ScatterRules.LowRoadMargin)
                     || ScatterRules.IsOnPad(x, z, isTree ? ScatterRules.TreePadMargin : ScatterRules.LowPadMargin)
-                    || MapTerrain.IsWater(x, z) || !MapTerrain.IsInLand(x, z)
+                    || MapTerrain.IsWater(x, z) || !MapTerrain.IsOnTerrain(x, z)
                     || MathF.Abs(x - MapTerrain.RiverCentreX(z) - MapTerrain.FenceOffsetMetres) < ScatterRules.FenceClearance)
                     wrong.Add($"{instance.Shape} at {x:F1}, {z:F1}");
             }
