@@ -91,10 +91,11 @@ public sealed class KeyValueStore
         return entries.TryGetValue(key, out var entry) && entry.Kind == StoreValueKind.Int ? entry.IntValue : defaultValue;
     }
 
+    /// <summary>A value that is not finite reads as the default: nothing a reader keeps is NaN or infinite, so it came from an edited or damaged file.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out var entry) && entry.Kind == StoreValueKind.Float ? entry.FloatValue : defaultValue;
+        return entries.TryGetValue(key, out var entry) && entry.Kind == StoreValueKind.Float && float.IsFinite(entry.FloatValue) ? entry.FloatValue : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")

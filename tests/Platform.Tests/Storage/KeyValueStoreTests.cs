@@ -69,9 +69,6 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(float.MaxValue)]
     [InlineData(-1.17549435e-38f)]
     [InlineData(16777217f)]
-    [InlineData(float.NaN)]
-    [InlineData(float.PositiveInfinity)]
-    [InlineData(float.NegativeInfinity)]
     public void FloatsRoundTripBitForBit(float value)
     {
         var store = KeyValueStore.Open(directory);
@@ -80,6 +77,23 @@ public sealed class KeyValueStoreTests : IDisposable
         var loaded = SaveAndReopen(store).GetFloat("value", 12345f);
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(loaded));
+    }
+
+    // No value a reader keeps is infinite or not a number; such a value in the file reads as the reader's default.
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    public void FloatsThatAreNotFiniteReadAsTheDefault(string text)
+    {
+        File.WriteAllText(StorePath, $"velmora-store 1\nfloat\tvalue\t{text}\nend\n");
+
+        var store = KeyValueStore.Open(directory);
+
+        Assert.Equal(12345f, store.GetFloat("value", 12345f));
+        Assert.True(store.HasKey("value"));
+        Assert.Null(store.SetAsidePath);
     }
 
     [Theory]
