@@ -91,11 +91,11 @@ internal sealed class GameHost : IDisposable
             return;
         var position = player.Transform.Position;
         writer.WriteStartArray("playerPosition");
-        writer.WriteNumberValue(Math.Round(position.X, 3));
-        writer.WriteNumberValue(Math.Round(position.Y, 3));
-        writer.WriteNumberValue(Math.Round(position.Z, 3));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.X, 3));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 3));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 3));
         writer.WriteEndArray();
-        writer.WriteNumber("playerYaw", Math.Round(player.Transform.EulerAngles.Y, 2));
+        ReportJson.WriteNumber(writer, "playerYaw", Math.Round(player.Transform.EulerAngles.Y, 2));
     }
 
     /// <summary>

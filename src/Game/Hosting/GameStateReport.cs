@@ -35,14 +35,14 @@ internal static class GameStateReport
         if (controller.vitals is { } vitals)
         {
             writer.WriteNumber("coins", vitals.Coins);
-            writer.WriteNumber("health", Math.Round(vitals.Health, 3));
-            writer.WriteNumber("food", Math.Round(vitals.Food, 3));
-            writer.WriteNumber("thirst", Math.Round(vitals.Thirst, 3));
+            ReportJson.WriteNumber(writer, "health", Math.Round(vitals.Health, 3));
+            ReportJson.WriteNumber(writer, "food", Math.Round(vitals.Food, 3));
+            ReportJson.WriteNumber(writer, "thirst", Math.Round(vitals.Thirst, 3));
         }
 
         writer.WriteNumber("day", controller.gameDay);
         if (SkyTime.Find() is { } sky)
-            writer.WriteNumber("timeOfDay", Math.Round(sky.Timeline, 3));
+            ReportJson.WriteNumber(writer, "timeOfDay", Math.Round(sky.Timeline, 3));
         if (controller.carManager is { } car)
         {
             writer.WriteNumber("slotsFitted", CountFitted(car.carParts));

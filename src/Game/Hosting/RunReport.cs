@@ -24,7 +24,8 @@ internal static class RunReport
                 Write(stream, statistics, exceptions, writeState, writeMore);
             File.Move(temporaryPath, fullPath, overwrite: true);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        // A writer that cannot put its value into JSON (ArgumentException, InvalidOperationException) fails the report, not the run.
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             DeleteQuietly(temporaryPath);
             problem = $"cannot write the report to '{path}': {exception.Message}";
@@ -45,13 +46,13 @@ internal static class RunReport
         json.WriteStartObject();
         json.WriteNumber("frames", statistics.Frames);
         // Seven digits show 1/60 as people write it; the float's full expansion is noise.
-        json.WriteNumber("dt", Math.Round(statistics.FrameSeconds, 7));
+        ReportJson.WriteNumber(json, "dt", Math.Round(statistics.FrameSeconds, 7));
         json.WriteNumber("warmupFrames", statistics.WarmupFrames);
-        json.WriteNumber("startMs", Math.Round(statistics.StartSeconds * 1000.0));
+        ReportJson.WriteNumber(json, "startMs", Math.Round(statistics.StartSeconds * 1000.0));
         json.WriteStartObject("simMs");
-        json.WriteNumber("median", RoundMilliseconds(statistics.SimulationMedian));
-        json.WriteNumber("p99", RoundMilliseconds(statistics.SimulationP99));
-        json.WriteNumber("max", RoundMilliseconds(statistics.SimulationMax));
+        ReportJson.WriteNumber(json, "median", RoundMilliseconds(statistics.SimulationMedian));
+        ReportJson.WriteNumber(json, "p99", RoundMilliseconds(statistics.SimulationP99));
+        ReportJson.WriteNumber(json, "max", RoundMilliseconds(statistics.SimulationMax));
         json.WriteEndObject();
         json.WriteStartObject("allocBytesPerFrame");
         json.WriteNumber("median", statistics.AllocationMedian);

@@ -36,6 +36,21 @@ public sealed class GameStateReportTests
     }
 
     [Fact]
+    public void ANumberThatIsNotFiniteIsWrittenAsNull()
+    {
+        var controller = Create("Hub").AddComponent<GameController>();
+        controller.vitals = Create("Vitals").AddComponent<PlayerVitals>();
+        host.Loop.RunFrame(0.02f);
+        controller.vitals.LoadVitals(10, float.PositiveInfinity, float.NaN, float.NaN);
+
+        using var state = JsonDocument.Parse(host.CaptureState());
+
+        Assert.Equal(JsonValueKind.Null, state.RootElement.GetProperty("health").ValueKind);
+        Assert.Equal(JsonValueKind.Null, state.RootElement.GetProperty("food").ValueKind);
+        Assert.Equal(10, state.RootElement.GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
     public void ThePlaceIsWhereTheWalkingPlayerStands()
     {
         var controller = Create("Hub").AddComponent<GameController>();

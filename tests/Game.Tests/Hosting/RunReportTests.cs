@@ -79,6 +79,19 @@ public sealed class RunReportTests
         Assert.Contains("cannot write the report", problem, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AStateWriterThatFailsFailsTheReportWithTheReasonAndLeavesNoFile()
+    {
+        using var folder = new TemporaryDirectory();
+        var host = PlaygroundHost();
+        host.AddStateWriter(static json => json.WriteNumber("broken", double.NaN));
+        var path = folder.Combine("report.json");
+
+        Assert.False(host.TryWriteReport(path, host.RunHeadless(frames: 1), out var problem));
+        Assert.Contains("cannot write the report", problem, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
     static GameHost PlaygroundHost()
     {
         var store = KeyValueStore.InMemory();
