@@ -7,11 +7,15 @@ internal static class LaunchCounter
 {
     public const string Key = "launchCount";
 
+    /// <summary>The count stops here rather than wrap: a start a minute for nearly two years.</summary>
+    public const int MaxCount = 1_000_000;
+
     /// <summary>Adds this start to the count, saves it and returns the new count.</summary>
     public static int CountLaunch(KeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var count = store.GetInt(Key) + 1;
+        // An edited store may hold anything; a count below zero starts again.
+        var count = Math.Clamp(store.GetInt(Key), 0, MaxCount - 1) + 1;
         store.SetInt(Key, count);
         store.Save();
         return count;
