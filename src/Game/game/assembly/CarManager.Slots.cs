@@ -67,18 +67,30 @@ internal sealed partial class CarManager
             var slot = carParts[i];
             if (slot == null || !IsFlexiblePart(slot.carPart))
                 continue;
-            var name = store.GetString(SlotKey(slot.carPart), "");
-            var isFitted = name.Length > 0;
+            // Only an item of the slot's family that no earlier slot took: anything else would hide a part that is
+            // not on the car, fit one part twice or show one that is not there. Such a slot stays empty.
+            var item = controller?.FindWorldItem(store.GetString(SlotKey(slot.carPart), ""));
+            if (item != null && (!SameFamily(item.carPart, slot.carPart) || IsTaken(item)))
+                item = null;
+            var isFitted = item != null;
             SetSlotShown(slot, isFitted);
             if (IsWheelId((int)slot.carPart))
                 SetWheel(slot, isFitted);
-            if (!isFitted || controller == null)
-                continue;
-            var item = controller.FindWorldItem(name);
             if (item == null)
                 continue;
             item.GameObject.SetActive(false);
             fittedFrom[slot.carPart] = item;
         }
+    }
+
+    bool IsTaken(CarItem item)
+    {
+        foreach (var taken in fittedFrom.Values)
+        {
+            if (taken == item)
+                return true;
+        }
+
+        return false;
     }
 }

@@ -40,7 +40,8 @@ internal sealed partial class GameController
 
     void OnNewDay()
     {
-        gameDay += 1;
+        if (gameDay < MaxDays)
+            gameDay += 1;
         GUIController.Instance?.SetDay(gameDay);
     }
 }

@@ -27,6 +27,9 @@ internal sealed partial class GameController
     const int DefaultPaint = 0;
     const int LastPaint = 3;
 
+    /// <summary>The day counter stops here rather than wrap: at 24 minutes a day, over four years of play.</summary>
+    public const int MaxDays = 100_000;
+
     /// <summary>The whole save: items and flexible slots, then player and car values, then a flush.</summary>
     public void SaveParts()
     {
@@ -70,11 +73,11 @@ internal sealed partial class GameController
         var food = store.GetFloat(FoodKey, DefaultFood);
         var thirst = store.GetFloat(ThirstKey, DefaultThirst);
         vitals?.LoadVitals(coins, thirst, food, health);
-        gameDay = Math.Max(store.GetInt(DaysKey, DefaultDays), 1);
+        gameDay = Math.Clamp(store.GetInt(DaysKey, DefaultDays), 1, MaxDays);
         GUIController.Instance?.SetDay(gameDay);
-        // Without a stored tank the car keeps what the scene filled it with.
+        // Without a stored tank, or with one that is not a number, the car keeps what the scene filled it with.
         if (carController != null && store.HasKey(FuelKey))
-            carController.fuelTank = store.GetFloat(FuelKey, carController.fuelTank);
+            carController.fuelTank = Math.Clamp(store.GetFloat(FuelKey, carController.fuelTank), 0f, MathF.Max(0f, carController.fuelTankCapacity));
         paintId = Math.Clamp(store.GetInt(PaintKey, DefaultPaint), 0, LastPaint);
         CarPaint.Apply(paintId);
     }

@@ -44,6 +44,9 @@ public sealed class CarManagerSlotsTests
     {
         using var car = CarManagerPreviewTests.FourWheels(CarParts.wheelFrontLeft);
         car.Manager.fittedFrom[CarParts.wheelFrontLeft] = CarManagerPreviewTests.Item(car, CarParts.wheelFrontLeft);
+        car.AddItem(CarParts.wheelBackLeft, "Wheel 1");
+        car.AddItem(CarParts.wheelBackRight, "Wheel 2");
+        car.AddItem(CarParts.wheelFrontLeft, "Wheel 4");
         var store = SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
         store.SetString("SlotItem_20", "Wheel 1");
         store.SetString("SlotItem_21", "Wheel 2");
@@ -103,7 +106,7 @@ public sealed class CarManagerSlotsTests
     }
 
     [Fact]
-    public void LoadingParksTheNamedItemsAndRemembersThemAndANameOfNoItemStillFitsTheSlot()
+    public void LoadingParksTheNamedItemsAndRemembersThemAndANameOfNoItemLeavesTheSlotEmpty()
     {
         using var car = CarManagerPreviewTests.FourWheels();
         var wheel = car.AddItem(CarParts.wheelBackLeft, "Wheel 1");
@@ -115,7 +118,7 @@ public sealed class CarManagerSlotsTests
 
         Assert.False(wheel.GameObject.ActiveSelf);
         Assert.Same(wheel, car.Manager.fittedFrom[CarParts.wheelFrontRight]);
-        Assert.True(car.Slot(CarParts.wheelFrontLeft).GameObject.ActiveSelf);
+        Assert.False(car.Slot(CarParts.wheelFrontLeft).GameObject.ActiveSelf);
         Assert.Single(car.Manager.fittedFrom);
     }
 

@@ -27,6 +27,18 @@ public sealed class GameControllerDayTests
     }
 
     [Fact]
+    public void TheLastDayStaysThroughMidnight()
+    {
+        AddSky(23.99f);
+        scene.Step();
+        scene.Controller.gameDay = GameController.MaxDays;
+
+        scene.StepSeconds(2f);
+
+        Assert.Equal(GameController.MaxDays, scene.Controller.gameDay);
+    }
+
+    [Fact]
     public void SettingTheClockCountsNoDay()
     {
         var sky = AddSky(23f);

@@ -1,3 +1,8 @@
+using System.Text.Json;
+using Platform.Storage;
+using Velmora.Content.Car;
+using Velmora.Hosting;
+
 namespace Velmora.Tests.Core;
 
 public sealed class GameControllerSaveTests
@@ -80,5 +85,164 @@ public sealed class GameControllerSaveTests
 
         Assert.False(scene.Store.HasKey(GameController.FuelKey));
         Assert.Equal(100, scene.Store.GetInt(GameController.CoinsKey, 0));
+    }
+
+    // Rows are save files, one "type key value" line per ';', and what the loaded game must show. Outcome names:
+    // health, food, thirst, fuel, day, and s20 … s27 for the item in each flexible slot ("-" for an empty slot).
+    public static TheoryData<string, string> HostileSaves => new()
+    {
+        { "float _hp NaN; float _food NaN; float _thirst NaN", "health=5 food=1 thirst=1" },
+        { "float _hp Infinity; float _food -Infinity; float _thirst 1e39", "health=5 food=1 thirst=1" },
+        { "float _fuel NaN", "fuel=8" },
+        { "float _fuel Infinity", "fuel=8" },
+        { "float _fuel -3", "fuel=0" },
+        { "float _fuel 1e9", "fuel=40" },
+        { "int _days 2147483647", "day=100000" },
+        { "int _days -2147483648", "day=1" },
+        // The engine named in a wheel slot, a wheel in a suspension slot: ignored, the items stay where their keys say.
+        { "int FlexSlots 1; int Item_engine -1; string SlotItem_20 Item_engine; string SlotItem_24 Item_wheelBackLeft",
+            "s20=- s24=- engine=loose Item_wheelBackLeft=loose" },
+        // The same wheel in two slots: the first record takes it, the second slot stays empty, the fourth wheel loose.
+        { "int FlexSlots 1; string SlotItem_20 Item_wheelBackLeft; string SlotItem_21 Item_wheelBackLeft; string SlotItem_22 Item_wheelFrontRight; string SlotItem_23 Item_wheelFrontLeft",
+            "s20=Item_wheelBackLeft s21=- s22=Item_wheelFrontRight s23=Item_wheelFrontLeft Item_wheelBackRight=loose" },
+        // A name of no item would show a wheel that is not there.
+        { "int FlexSlots 1; string SlotItem_21 Item_from_an_older_map", "s21=-" },
+        { "int FlexSlots 1; string SlotItem_22 Item_wheelBackLeft; string SlotItem_25 Item_SuspensionRearLeft", "s22=Item_wheelBackLeft s25=Item_SuspensionRearLeft s20=-" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSaves))]
+    public void AHostileSaveLoadsSaneValuesLosesNoPartAndSavesAndReportsAgain(string lines, string expected)
+    {
+        using var folder = new Velmora.Tests.Hosting.TemporaryDirectory();
+        File.WriteAllText(folder.Combine(KeyValueStore.DefaultFileName), "velmora-store 1\n" + string.Join("", lines.Split("; ").Select(static line => line.Replace(' ', '\t') + "\n")) + "end\n");
+        var scene = new CoreScene(start: false);
+        var car = SaveCar.Build(scene);
+        scene.Step();
+        scene.Controller.carController!.fuelTank = 8f;
+        var store = SaveStore.Current = KeyValueStore.Open(folder.Path);
+
+        scene.Controller.LoadParts();
+
+        var outcome = car.Outcome();
+        foreach (var pair in expected.Split(' '))
+        {
+            var (name, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            Assert.True(outcome.TryGetValue(name, out var actual), name);
+            Assert.Equal(value, actual);
+        }
+
+        car.AssertEveryPartLooseOrFittedOnce();
+        using (var report = new MemoryStream())
+        {
+            using (var json = new Utf8JsonWriter(report))
+            {
+                json.WriteStartObject();
+                GameStateReport.Write(json);
+                json.WriteEndObject();
+            }
+
+            using var parsed = JsonDocument.Parse(report.ToArray());
+            Assert.Equal(JsonValueKind.Number, parsed.RootElement.GetProperty("health").ValueKind);
+        }
+
+        scene.Controller.SaveParts();
+        var saved = KeyValueStore.Open(folder.Path);
+        foreach (var key in new[] { GameController.HealthKey, GameController.FoodKey, GameController.ThirstKey, GameController.FuelKey })
+            Assert.True(float.IsFinite(saved.GetFloat(key, float.NaN)), key);
+        Assert.Equal(store.GetInt(GameController.DaysKey, 0), saved.GetInt(GameController.DaysKey, 0));
+    }
+
+    /// <summary>The car's engine, wheel and suspension slots and their items, built into a core scene before its first frame.</summary>
+    sealed class SaveCar
+    {
+        static readonly CarParts[] Parts =
+        [
+            CarParts.engine,
+            CarParts.wheelBackLeft, CarParts.wheelBackRight, CarParts.wheelFrontRight, CarParts.wheelFrontLeft,
+            CarParts.SuspensionFrontLeft, CarParts.SuspensionFrontRight, CarParts.SuspensionRearLeft, CarParts.SuspensionRearRight,
+        ];
+
+        CarManager manager = null!;
+        CarPartsWorld registry = null!;
+
+        public static SaveCar Build(CoreScene scene)
+        {
+            var car = new SaveCar();
+            var body = scene.Create("Car body");
+            var slots = new CarPart[Parts.Length];
+            for (var i = 0; i < Parts.Length; i++)
+            {
+                var slot = scene.Create("Slot " + Parts[i]);
+                slot.Transform.SetParent(body.Transform, false);
+                slots[i] = slot.AddComponent<CarPart>();
+                slots[i].carPart = Parts[i];
+                slots[i].typePart = CarManager.IsWheelId((int)Parts[i]) ? TypePart.WHEEL : Parts[i] == CarParts.engine ? TypePart.ENGINE : TypePart.NONE;
+                slot.SetActive(false);
+            }
+
+            car.manager = body.AddComponent<CarManager>();
+            car.manager.carParts = slots;
+            car.registry = scene.Create("Items").AddComponent<CarPartsWorld>();
+            for (var i = 0; i < Parts.Length; i++)
+            {
+                var item = scene.Create(CarItemNames.For(Parts[i]));
+                item.Transform.SetParent(car.registry.Transform, false);
+                item.AddComponent<CarItem>().carPart = Parts[i];
+            }
+
+            car.registry.Init();
+            scene.Controller.carManager = car.manager;
+            scene.Controller.carItems = car.registry;
+            scene.Controller.carController!.fuelTankCapacity = 40f;
+            return car;
+        }
+
+        public Dictionary<string, string> Outcome()
+        {
+            var controller = GameController.Registered!;
+            var outcome = new Dictionary<string, string>
+            {
+                ["health"] = Text(controller.vitals!.Health),
+                ["food"] = Text(controller.vitals.Food),
+                ["thirst"] = Text(controller.vitals.Thirst),
+                ["fuel"] = Text(controller.carController!.fuelTank),
+                ["day"] = controller.gameDay.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["engine"] = manager.IsFitted(CarParts.engine) ? "fitted" : "loose",
+            };
+            foreach (var slot in manager.carParts)
+            {
+                if (CarManager.IsFlexiblePart(slot.carPart))
+                    outcome["s" + (int)slot.carPart] = !manager.IsFitted(slot.carPart) ? "-" : manager.fittedFrom.TryGetValue(slot.carPart, out var item) ? item.Name : "?";
+            }
+
+            foreach (var item in registry.carItems)
+                outcome[item!.Name] = item.GameObject.ActiveSelf ? "loose" : "parked";
+            return outcome;
+        }
+
+        /// <summary>Every item is loose or in exactly one fitted slot, and every fitted slot holds exactly one item.</summary>
+        public void AssertEveryPartLooseOrFittedOnce()
+        {
+            var holders = new Dictionary<CarItem, int>();
+            foreach (var slot in manager.carParts)
+            {
+                if (!manager.IsFitted(slot.carPart))
+                    continue;
+                var item = CarManager.IsFlexiblePart(slot.carPart)
+                    ? manager.fittedFrom.GetValueOrDefault(slot.carPart)
+                    : registry.GetItm(slot);
+                Assert.True(item != null, $"slot {slot.carPart} is fitted with no item");
+                holders[item!] = holders.GetValueOrDefault(item!) + 1;
+            }
+
+            foreach (var item in registry.carItems)
+            {
+                var fitted = holders.GetValueOrDefault(item!);
+                Assert.True(item!.GameObject.ActiveSelf ? fitted == 0 : fitted == 1, $"{item.Name}: loose {item.GameObject.ActiveSelf}, in {fitted} slots");
+            }
+        }
+
+        static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
