@@ -30,6 +30,8 @@ internal sealed partial class GameController
     /// <summary>The day counter stops here rather than wrap: at 24 minutes a day, over four years of play.</summary>
     public const int MaxDays = 100_000;
 
+    public const string NoSaveText = "No saved game";
+
     /// <summary>The whole save: items and flexible slots, then player and car values, then a flush.</summary>
     public void SaveParts()
     {
@@ -46,6 +48,18 @@ internal sealed partial class GameController
             DropItem();
         carItems?.InitParts();
         LoadVitals();
+    }
+
+    /// <summary>The pause panel's Load: without a save nothing changes and the player is told so.</summary>
+    public void LoadSavedGame()
+    {
+        if (SaveStore.Current.GetInt(CarPartsWorld.HaveSaveKey, FlagOff) < FlagOn)
+        {
+            PushMsg(NoSaveText, null);
+            return;
+        }
+
+        LoadParts();
     }
 
     void SaveVitals()

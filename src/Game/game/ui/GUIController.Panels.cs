@@ -169,7 +169,7 @@ internal sealed partial class GUIController
         HideCanvas(CanvasType.Pause);
     }
 
-    void Load() => GameController.Registered?.LoadParts();
+    void Load() => GameController.Registered?.LoadSavedGame();
 
     void BtnRestart() => Loader.LoadScene(GameSceneName, false);
 

@@ -153,6 +153,37 @@ public sealed class GameControllerSaveTests
         Assert.Equal(store.GetInt(GameController.DaysKey, 0), saved.GetInt(GameController.DaysKey, 0));
     }
 
+    [Fact]
+    public void LoadWithoutASaveSaysSoAndChangesNothing()
+    {
+        var scene = new CoreScene();
+        scene.AddMessages();
+        scene.Controller.gameDay = 3;
+
+        scene.Controller.LoadSavedGame();
+
+        Assert.Equal((100, 100f, 100f, 100f), (scene.Vitals.Coins, scene.Vitals.Health, scene.Vitals.Food, scene.Vitals.Thirst));
+        Assert.Equal(3, scene.Controller.gameDay);
+        Assert.Equal(1, MessageLog.Queued.Count);
+        Assert.Equal("No saved game", MessageLog.Queued[0]);
+        Assert.False(scene.Store.HasKey(GameController.CoinsKey));
+    }
+
+    [Fact]
+    public void LoadWithASaveLoadsIt()
+    {
+        var scene = new CoreScene(start: false);
+        scene.AddItems(("Hood", true));
+        scene.Step();
+        scene.Vitals.LoadVitals(42, 50f, 50f, 50f);
+        scene.Controller.SaveParts();
+        scene.Vitals.LoadVitals(7, 10f, 10f, 10f);
+
+        scene.Controller.LoadSavedGame();
+
+        Assert.Equal(42, scene.Vitals.Coins);
+    }
+
     /// <summary>The car's engine, wheel and suspension slots and their items, built into a core scene before its first frame.</summary>
     sealed class SaveCar
     {
