@@ -99,7 +99,8 @@ internal sealed class CarPartsWorld : Behaviour
                 continue;
             }
 
-            var fitted = store.GetInt(item.GameObject.Name, StoredOff) > 0;
+            // An item of no slot (the canister) is never on the car: hidden, it would be gone.
+            var fitted = item.carPart != CarParts.None && store.GetInt(item.GameObject.Name, StoredOff) > 0;
             item.GameObject.SetActive(!fitted);
             manager?.SetInitPart(item, fitted);
         }

@@ -108,6 +108,8 @@ public sealed class GameControllerSaveTests
         // A name of no item would show a wheel that is not there.
         { "int FlexSlots 1; string SlotItem_21 Item_from_an_older_map", "s21=-" },
         { "int FlexSlots 1; string SlotItem_22 Item_wheelBackLeft; string SlotItem_25 Item_SuspensionRearLeft", "s22=Item_wheelBackLeft s25=Item_SuspensionRearLeft s20=-" },
+        // An item with no slot on the car has nowhere to be fitted: marked fitted, it would vanish.
+        { "int Item_Canister 2; int Item_engine 2", "Item_Canister=loose engine=fitted" },
     };
 
     [Theory]
@@ -222,6 +224,9 @@ public sealed class GameControllerSaveTests
                 item.AddComponent<CarItem>().carPart = Parts[i];
             }
 
+            var canister = scene.Create(CarItemNames.Canister);
+            canister.Transform.SetParent(car.registry.Transform, false);
+            canister.AddComponent<CarItem>().carPart = CarParts.None;
             car.registry.Init();
             scene.Controller.carManager = car.manager;
             scene.Controller.carItems = car.registry;
