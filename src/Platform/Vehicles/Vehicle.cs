@@ -17,6 +17,12 @@ public sealed class Vehicle : Behaviour
     // Share of the stopping force a tyre may use in one step; the full share rings against the body's roll.
     const float StopShare = 0.5f;
 
+    // Below this contact speed a braked or locked tyre holds to its spot; the spring and damper are per kilogram
+    // of the wheel's share of the car (about 2 Hz, critically damped).
+    const float HoldSpeed = 0.4f;
+    const float HoldStiffness = 150f;
+    const float HoldDamping = 24f;
+
     readonly List<VehicleWheel> wheels = [];
     readonly Dictionary<string, float> surfaceGrip = new(StringComparer.Ordinal);
     Rigidbody? body;
@@ -184,6 +190,7 @@ public sealed class Vehicle : Behaviour
             else
             {
                 wheel.Grounded = false;
+                wheel.HasAnchor = false;
                 wheel.SpringLength = rest;
                 wheel.Compression = 0f;
                 wheel.PreviousCompression = 0f;
@@ -302,7 +309,8 @@ public sealed class Vehicle : Behaviour
         var normal = wheel.ContactNormal;
         var load = spring * Math.Max(0f, Vector3.Dot(up, normal));
         wheel.Load = load;
-        rigid.AddForceAtPosition(up * spring, wheel.ContactPoint);
+        // The ground pushes along its normal; the strut's lean is carried by the links, not by the road.
+        rigid.AddForceAtPosition(normal * load, wheel.ContactPoint);
 
         var heading = bodyForward;
         if (wheel.Front && SteerAngle != 0f)
@@ -329,8 +337,33 @@ public sealed class Vehicle : Behaviour
         var stopAcross = across * massShare * StopShare / dt;
 
         Vector3 force;
-        if (Handbrake && !wheel.Front)
+        var locked = Handbrake && !wheel.Front;
+        var planarVelocity = velocity - normal * Vector3.Dot(velocity, normal);
+        if ((locked || pedal > 0.3f) && surface == null && planarVelocity.LengthSquared() < HoldSpeed * HoldSpeed)
         {
+            // Held: a stiff spring to where the tyre stopped. Damping alone lets a parked car creep downhill.
+            if (!wheel.HasAnchor)
+            {
+                wheel.Anchor = wheel.ContactPoint;
+                wheel.HasAnchor = true;
+            }
+
+            var offset = wheel.ContactPoint - wheel.Anchor;
+            offset -= normal * Vector3.Dot(offset, normal);
+            force = -(offset * (massShare * HoldStiffness) + planarVelocity * (massShare * HoldDamping));
+            var limit = (locked ? tyre.Longitudinal(1f) : 1f) * grip;
+            if (force.LengthSquared() > limit * limit)
+            {
+                force *= limit / force.Length();
+                wheel.HasAnchor = false;
+            }
+
+            wheel.SpinRate = 0f;
+            wheel.SlipRatio = 0f;
+        }
+        else if (locked)
+        {
+            wheel.HasAnchor = false;
             // Locked: the tyre slides against the way the contact moves.
             var slide = tyre.Longitudinal(1f) * grip;
             var planar = new Vector2(stopAlong, stopAcross);
@@ -342,6 +375,7 @@ public sealed class Vehicle : Behaviour
         }
         else
         {
+            wheel.HasAnchor = false;
             var drive = wheel.Driven ? driveTorque / wheel.Radius : 0f;
             var resist = Brakes.WheelTorque(pedal, wheel.Front) / wheel.Radius + Aerodynamics.RollingResistance * load;
             var longitudinal = drive - Math.Clamp(stopAlong + drive, -resist, resist);
@@ -371,7 +405,7 @@ public sealed class Vehicle : Behaviour
         }
 
         rigid.AddForceAtPosition(force, wheel.ContactPoint);
-        surface?.AddForceAtPosition(-force - up * spring, wheel.ContactPoint);
+        surface?.AddForceAtPosition(-force - normal * load, wheel.ContactPoint);
         AdvanceSpin(wheel, dt);
     }
 

@@ -65,4 +65,8 @@ public sealed class VehicleWheel
     internal float PreviousCompression { get; set; }
 
     internal float AntiRollForce { get; set; }
+
+    internal Vector3 Anchor { get; set; }
+
+    internal bool HasAnchor { get; set; }
 }
