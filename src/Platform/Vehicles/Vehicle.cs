@@ -121,18 +121,16 @@ public sealed class Vehicle : Behaviour
 
     protected override void FixedUpdate()
     {
-        body ??= GetComponent<Rigidbody>();
-        if (body == null || body.IsKinematic || wheels.Count == 0)
-            return;
         Step(Time.FixedDeltaTime);
     }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds: casts, engine, forces.</summary>
     internal void Step(float dt)
     {
-        if (dt <= 0f)
+        body ??= GetComponent<Rigidbody>();
+        if (dt <= 0f || body == null || body.IsKinematic || wheels.Count == 0)
             return;
-        var rigid = body!;
+        var rigid = body;
         var rotation = rigid.Rotation;
         var position = rigid.Position;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
