@@ -11,15 +11,24 @@ internal sealed class CarFixture : IDisposable
 {
     public const float Step = PhysicsScene.Step;
 
-    public CarFixture(float slopeDegrees = 0f, float startHeight = 0.75f)
+    /// <param name="terrain">Stands the car on a flat 64 m height field at 0 instead of the slab.</param>
+    public CarFixture(float slopeDegrees = 0f, float startHeight = 0.75f, bool terrain = false)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
         var ground = Scene.Create("Ground");
         ground.Tag = "Asphalt";
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Size = new Vector3(600f, 1f, 6000f);
-        ground.Transform.Rotation = tilt;
-        ground.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 2700f), tilt);
+        if (terrain)
+        {
+            ground.Transform.Position = new Vector3(-32f, 0f, -32f);
+            ground.AddComponent<TerrainCollider>().SetHeights(new float[65 * 65], 65, 65, 1f, 1f);
+        }
+        else
+        {
+            var slab = ground.AddComponent<BoxCollider>();
+            slab.Size = new Vector3(600f, 1f, 6000f);
+            ground.Transform.Rotation = tilt;
+            ground.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 2700f), tilt);
+        }
 
         var car = Scene.Create("Car", Vector3.Transform(new Vector3(0f, startHeight, 0f), tilt));
         car.Transform.Rotation = tilt;

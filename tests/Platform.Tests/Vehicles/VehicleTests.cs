@@ -11,10 +11,12 @@ public sealed class VehicleTests
         return MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
     }
 
-    [Fact]
-    public void SettlesAtItsRideHeightAndStaysThere()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SettlesAtItsRideHeightAndStaysThere(bool terrain)
     {
-        using var car = new CarFixture(startHeight: 0.9f);
+        using var car = new CarFixture(startHeight: 0.9f, terrain: terrain);
         var lowest = float.MaxValue;
         for (var i = 0; i < 150; i++)
         {
