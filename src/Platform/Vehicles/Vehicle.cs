@@ -27,6 +27,7 @@ public sealed class Vehicle : Behaviour
     readonly Dictionary<string, float> surfaceGrip = new(StringComparer.Ordinal);
     Rigidbody? body;
     float reverseHold;
+    float fuel = 40f;
 
     public Engine Engine { get; } = new();
 
@@ -92,7 +93,12 @@ public sealed class Vehicle : Behaviour
     /// <summary>Degrees the front wheels are turned, positive to the right.</summary>
     public float SteerAngle { get; private set; }
 
-    public float Fuel { get; set; } = 40f;
+    /// <summary>Fuel units in the tank, 0…<see cref="TankCapacity"/>; the engine stops when it runs dry.</summary>
+    public float Fuel
+    {
+        get => fuel;
+        set => fuel = Math.Clamp(value, 0f, TankCapacity);
+    }
 
     public Rigidbody? Body => body;
 
@@ -255,8 +261,6 @@ public sealed class Vehicle : Behaviour
                 groundedDriven++;
         }
 
-        if (Fuel <= 0f)
-            Fuel = 0f;
         EngineRunning = EngineOn && Fuel > 0f;
         if (!EngineRunning)
         {

@@ -49,6 +49,54 @@ public sealed class VehicleTests
     static float Step() => CarFixture.Step;
 
     [Fact]
+    public void HardLandingIsCaughtByTheBumpStopsBeforeTheBodyTouches()
+    {
+        using var car = new CarFixture(startHeight: 1.6f);
+        var lowest = float.MaxValue;
+        var hardest = 0f;
+        for (var i = 0; i < 200; i++)
+        {
+            car.Run(Step());
+            lowest = Math.Min(lowest, car.RideHeight);
+            hardest = Math.Max(hardest, car.Vehicle.Wheels[0].CompressionFraction);
+        }
+
+        Assert.True(lowest > 0.05f, $"the body came down to {lowest} m");
+        Assert.True(hardest > 0.9f, "the fall should use the whole travel");
+        Assert.InRange(car.RideHeight, 0.48f, 0.53f);
+    }
+
+    [Fact]
+    public void HandbrakeAtSpeedLocksTheRearAndSlowsTheCar()
+    {
+        using var car = Started();
+        car.Vehicle.Throttle = 1f;
+        car.RunUntil(() => car.Vehicle.ForwardSpeedKmh >= 60f, 30f);
+        car.Vehicle.Throttle = 0f;
+        car.Vehicle.Handbrake = true;
+        car.Run(0.5f);
+
+        Assert.Equal(0f, car.Vehicle.Wheels[2].SpinRate);
+        Assert.Equal(0f, car.Vehicle.Wheels[3].SpinRate);
+        Assert.True(car.Vehicle.Wheels[0].SpinRate > 10f, "the front wheels keep rolling");
+        Assert.InRange(car.Vehicle.ForwardSpeedKmh, 35f, 57f);
+    }
+
+    [Fact]
+    public void FuelIsBurntWhileTheEngineRuns()
+    {
+        using var car = Started();
+        car.Vehicle.Throttle = 1f;
+        var before = car.Vehicle.Fuel;
+        car.Run(10f);
+
+        var burnt = before - car.Vehicle.Fuel;
+        Assert.InRange(burnt, 0.3f, 1.5f);
+        car.Vehicle.Fuel = 100f;
+        Assert.Equal(car.Vehicle.TankCapacity, car.Vehicle.Fuel);
+    }
+
+    [Fact]
     public void AcceleratesToASensibleTopSpeedInAStraightLine()
     {
         using var car = Started();
