@@ -94,7 +94,7 @@ public class VehicleStepBenchmark
         car = item.AddComponent<Vehicle>();
         car.AddAxle(1.25f, 0.74f, 0.05f, front: true, driven: true);
         car.AddAxle(-1.25f, 0.74f, 0.05f, front: false, driven: false);
-        car.EngineOn = true;
+        car.IsIgnitionOn = true;
         car.Throttle = 0.4f;
         car.Steer = 0.5f;
         world.Step(Step);

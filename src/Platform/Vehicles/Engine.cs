@@ -29,7 +29,7 @@ public sealed class Engine
     public float IdleLoad { get; set; } = 0.2f;
 
     /// <summary>True while the limiter is cutting.</summary>
-    public bool Limiting { get; private set; }
+    public bool IsLimiting { get; private set; }
 
     /// <summary>Full-throttle torque at <paramref name="rpm"/>.</summary>
     public float MaxTorque(float rpm)
@@ -55,10 +55,10 @@ public sealed class Engine
     public float Torque(float rpm, float throttle)
     {
         if (rpm >= RedlineRpm)
-            Limiting = true;
+            IsLimiting = true;
         else if (rpm < RedlineRpm - LimiterDrop)
-            Limiting = false;
-        var open = Limiting ? 0f : Math.Clamp(throttle, 0f, 1f);
+            IsLimiting = false;
+        var open = IsLimiting ? 0f : Math.Clamp(throttle, 0f, 1f);
         var revs = Math.Clamp((rpm - IdleRpm) / (RedlineRpm - IdleRpm), 0f, 1f);
         var braking = BrakingAtIdle + (BrakingAtRedline - BrakingAtIdle) * revs;
         return open * MaxTorque(rpm) - (1f - open) * braking;
@@ -71,5 +71,5 @@ public sealed class Engine
         return FuelPerRevolution * Math.Max(0f, rpm) / 60f * load;
     }
 
-    public void Reset() => Limiting = false;
+    public void Reset() => IsLimiting = false;
 }

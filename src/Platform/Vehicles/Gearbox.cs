@@ -39,9 +39,9 @@ public sealed class Gearbox
     /// <summary>−1 reverse, 1…5 forward. Never 0 while the box drives; neutral is the engine being off.</summary>
     public int Gear { get; private set; } = 1;
 
-    public bool Shifting => shiftLeft > 0f;
+    public bool IsShifting => shiftLeft > 0f;
 
-    public bool InReverse => Gear < 0;
+    public bool IsInReverse => Gear < 0;
 
     float shiftLeft;
 
@@ -64,7 +64,7 @@ public sealed class Gearbox
         }
 
         var standing = Math.Abs(forwardSpeed) < StandstillSpeed;
-        if (wantReverse != InReverse)
+        if (wantReverse != IsInReverse)
         {
             if (standing)
                 Shift(wantReverse ? -1 : 1);

@@ -70,19 +70,19 @@ public sealed class Vehicle : Behaviour
     /// <summary>−1 full left … 1 full right.</summary>
     public float Steer { get; set; }
 
-    public bool Handbrake { get; set; }
+    public bool IsHandbrakeOn { get; set; }
 
     /// <summary>The ignition. The engine runs while this is on and there is fuel.</summary>
-    public bool EngineOn { get; set; }
+    public bool IsIgnitionOn { get; set; }
 
     // Read-outs
 
-    public bool EngineRunning { get; private set; }
+    public bool IsEngineRunning { get; private set; }
 
     public float Rpm { get; private set; }
 
     /// <summary>−1 reverse, 1…5 forward, 0 while the engine is off.</summary>
-    public int Gear => EngineRunning ? Gearbox.Gear : 0;
+    public int Gear => IsEngineRunning ? Gearbox.Gear : 0;
 
     /// <summary>Km/h along the body's forward axis, negative backing up.</summary>
     public float ForwardSpeedKmh { get; private set; }
@@ -146,7 +146,7 @@ public sealed class Vehicle : Behaviour
         ForwardSpeedKmh = forwardSpeed * MetresPerSecondToKmh;
         SpeedKmh = velocity.Length() * MetresPerSecondToKmh;
 
-        CastWheels(position, rotation, up, dt);
+        CastWheels(position, rotation, up);
         ApplyAntiRoll();
 
         var (drive, brake) = Pedals(forwardSpeed, dt);
@@ -156,7 +156,7 @@ public sealed class Vehicle : Behaviour
         var grounded = 0;
         foreach (var wheel in wheels)
         {
-            if (wheel.Grounded)
+            if (wheel.IsGrounded)
                 grounded++;
         }
 
@@ -171,7 +171,7 @@ public sealed class Vehicle : Behaviour
         }
     }
 
-    void CastWheels(Vector3 position, Quaternion rotation, Vector3 up, float dt)
+    void CastWheels(Vector3 position, Quaternion rotation, Vector3 up)
     {
         var world = PhysicsWorld.Current;
         foreach (var wheel in wheels)
@@ -183,7 +183,7 @@ public sealed class Vehicle : Behaviour
             wheel.PreviousCompression = wheel.Compression;
             if (found && hit.Rigidbody != body)
             {
-                wheel.Grounded = true;
+                wheel.IsGrounded = true;
                 wheel.SpringLength = hit.Distance;
                 wheel.Compression = rest - hit.Distance;
                 wheel.ContactNormal = hit.Normal;
@@ -193,7 +193,7 @@ public sealed class Vehicle : Behaviour
             }
             else
             {
-                wheel.Grounded = false;
+                wheel.IsGrounded = false;
                 wheel.HasAnchor = false;
                 wheel.SpringLength = rest;
                 wheel.Compression = 0f;
@@ -213,9 +213,9 @@ public sealed class Vehicle : Behaviour
             var left = wheels[i];
             var right = wheels[i + 1];
             var force = (left.Compression - right.Compression) * AntiRoll;
-            if (left.Grounded)
+            if (left.IsGrounded)
                 left.AntiRollForce = force;
-            if (right.Grounded)
+            if (right.IsGrounded)
                 right.AntiRollForce = -force;
         }
     }
@@ -226,8 +226,8 @@ public sealed class Vehicle : Behaviour
         var throttle = Math.Clamp(Throttle, 0f, 1f);
         var pedal = Math.Clamp(Brake, 0f, 1f);
         var standing = Math.Abs(forwardSpeed) < Gearbox.StandstillSpeed;
-        var wantReverse = Gearbox.InReverse;
-        if (!Gearbox.InReverse)
+        var wantReverse = Gearbox.IsInReverse;
+        if (!Gearbox.IsInReverse)
         {
             reverseHold = standing && pedal > 0.05f && throttle < 0.05f ? reverseHold + dt : 0f;
             if (reverseHold >= ReverseDelay)
@@ -240,9 +240,9 @@ public sealed class Vehicle : Behaviour
                 wantReverse = false;
         }
 
-        if (EngineRunning)
-            Gearbox.Update(dt, forwardSpeed, Gearbox.InReverse ? pedal : throttle, wantReverse, Rpm);
-        return Gearbox.InReverse ? (pedal, throttle) : (throttle, pedal);
+        if (IsEngineRunning)
+            Gearbox.Update(dt, forwardSpeed, Gearbox.IsInReverse ? pedal : throttle, wantReverse, Rpm);
+        return Gearbox.IsInReverse ? (pedal, throttle) : (throttle, pedal);
     }
 
     /// <summary>Engine revs and the torque each driven wheel gets this step.</summary>
@@ -253,16 +253,16 @@ public sealed class Vehicle : Behaviour
         var spin = 0f;
         foreach (var wheel in wheels)
         {
-            if (!wheel.Driven)
+            if (!wheel.IsDriven)
                 continue;
             driven++;
-            spin += wheel.Grounded ? forwardSpeed / wheel.Radius : wheel.SpinRate;
-            if (wheel.Grounded)
+            spin += wheel.IsGrounded ? forwardSpeed / wheel.Radius : wheel.SpinRate;
+            if (wheel.IsGrounded)
                 groundedDriven++;
         }
 
-        EngineRunning = EngineOn && Fuel > 0f;
-        if (!EngineRunning)
+        IsEngineRunning = IsIgnitionOn && Fuel > 0f;
+        if (!IsEngineRunning)
         {
             Engine.Reset();
             Rpm = Math.Max(0f, Rpm - SpinDownRate * dt);
@@ -278,10 +278,10 @@ public sealed class Vehicle : Behaviour
         Rpm = clutch >= 1f ? target : Rpm + (target - Rpm) * Math.Min(1f, dt * 10f);
         Rpm = Math.Max(Rpm, 0f);
 
-        var throttle = Gearbox.Shifting ? 0f : drive;
+        var throttle = Gearbox.IsShifting ? 0f : drive;
         var crank = Engine.Torque(Rpm, throttle);
-        if (Gearbox.Shifting || crank < 0f)
-            crank *= Gearbox.Shifting ? 0f : clutch;
+        if (Gearbox.IsShifting || crank < 0f)
+            crank *= Gearbox.IsShifting ? 0f : clutch;
         Fuel = Math.Max(0f, Fuel - Engine.FuelRate(Rpm, throttle) * dt);
         if (groundedDriven == 0)
             return 0f;
@@ -290,15 +290,15 @@ public sealed class Vehicle : Behaviour
 
     void ApplyWheel(Rigidbody rigid, VehicleWheel wheel, Vector3 up, Vector3 bodyForward, float driveTorque, float pedal, float massShare, float dt)
     {
-        if (!wheel.Grounded)
+        if (!wheel.IsGrounded)
         {
             wheel.Load = 0f;
             wheel.SlipRatio = 0f;
             wheel.LateralSlip = 0f;
-            var torque = wheel.Driven ? driveTorque : 0f;
+            var torque = wheel.IsDriven ? driveTorque : 0f;
             // A wheel in the air spins up under drive and winds down under the brake.
             wheel.SpinRate += torque * dt / 1.2f;
-            if (pedal > 0f || (Handbrake && !wheel.Front))
+            if (pedal > 0f || (IsHandbrakeOn && !wheel.IsFront))
                 wheel.SpinRate = 0f;
             wheel.SpinRate *= 0.99f;
             AdvanceSpin(wheel, dt);
@@ -315,7 +315,7 @@ public sealed class Vehicle : Behaviour
         rigid.AddForceAtPosition(normal * load, wheel.ContactPoint);
 
         var heading = bodyForward;
-        if (wheel.Front && SteerAngle != 0f)
+        if (wheel.IsFront && SteerAngle != 0f)
             heading = Vector3.Transform(bodyForward, Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f)));
         var forward = heading - normal * Vector3.Dot(heading, normal);
         if (forward.LengthSquared() < 1e-8f)
@@ -339,7 +339,7 @@ public sealed class Vehicle : Behaviour
         var stopAcross = across * massShare * StopShare / dt;
 
         Vector3 force;
-        var locked = Handbrake && !wheel.Front;
+        var locked = IsHandbrakeOn && !wheel.IsFront;
         var planarVelocity = velocity - normal * Vector3.Dot(velocity, normal);
         if ((locked || pedal > 0.3f) && surface == null && planarVelocity.LengthSquared() < HoldSpeed * HoldSpeed)
         {
@@ -378,8 +378,8 @@ public sealed class Vehicle : Behaviour
         else
         {
             wheel.HasAnchor = false;
-            var drive = wheel.Driven ? driveTorque / wheel.Radius : 0f;
-            var resist = Brakes.WheelTorque(pedal, wheel.Front) / wheel.Radius + Aerodynamics.RollingResistance * load;
+            var drive = wheel.IsDriven ? driveTorque / wheel.Radius : 0f;
+            var resist = Brakes.WheelTorque(pedal, wheel.IsFront) / wheel.Radius + Aerodynamics.RollingResistance * load;
             var longitudinal = drive - Math.Clamp(stopAlong + drive, -resist, resist);
             var slip = 0f;
             if (Math.Abs(longitudinal) > grip && grip > 0f)

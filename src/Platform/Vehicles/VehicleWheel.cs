@@ -9,17 +9,17 @@ public sealed class VehicleWheel
     internal VehicleWheel(Vector3 mount, bool front, bool driven)
     {
         Mount = mount;
-        Front = front;
-        Driven = driven;
+        IsFront = front;
+        IsDriven = driven;
     }
 
     /// <summary>Top of the strut in the body's local space; the wheel hangs below it along the body's down axis.</summary>
     public Vector3 Mount { get; }
 
     /// <summary>Front wheels steer and take the front brake share; the others take the handbrake.</summary>
-    public bool Front { get; }
+    public bool IsFront { get; }
 
-    public bool Driven { get; }
+    public bool IsDriven { get; }
 
     public float Radius { get; set; } = 0.3f;
 
@@ -27,7 +27,7 @@ public sealed class VehicleWheel
 
     public Tyre Tyre { get; } = new();
 
-    public bool Grounded { get; internal set; }
+    public bool IsGrounded { get; internal set; }
 
     /// <summary>Metres the spring is pushed in from its rest length; 0 in the air.</summary>
     public float Compression { get; internal set; }

@@ -76,10 +76,10 @@ public sealed class VehiclePartsTests
 
         Assert.True(engine.Torque(6400f, 1f) > 0f);
         Assert.True(engine.Torque(6500f, 1f) < 0f);
-        Assert.True(engine.Limiting);
+        Assert.True(engine.IsLimiting);
         Assert.True(engine.Torque(6420f, 1f) < 0f);
         Assert.True(engine.Torque(6300f, 1f) > 0f);
-        Assert.False(engine.Limiting);
+        Assert.False(engine.IsLimiting);
     }
 
     [Fact]
@@ -129,11 +129,11 @@ public sealed class VehiclePartsTests
         box.Update(0.02f, 8f, 0.2f, false, 1000f);
 
         Assert.Equal(3, box.Gear);
-        Assert.True(box.Shifting);
+        Assert.True(box.IsShifting);
         for (var i = 0; i < 15; i++)
             box.Update(0.02f, 8f, 0.2f, false, 3000f);
         Assert.Equal(3, box.Gear);
-        Assert.False(box.Shifting);
+        Assert.False(box.IsShifting);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public sealed class VehicleTests
         Assert.True(lowest > 0.3f, "the body reached the ground on landing");
         foreach (var wheel in car.Vehicle.Wheels)
         {
-            Assert.True(wheel.Grounded);
+            Assert.True(wheel.IsGrounded);
             Assert.InRange(wheel.CompressionFraction, 0.2f, 0.7f);
             Assert.Equal("Asphalt", wheel.SurfaceTag);
         }
@@ -73,7 +73,7 @@ public sealed class VehicleTests
         car.Vehicle.Throttle = 1f;
         car.RunUntil(() => car.Vehicle.ForwardSpeedKmh >= 60f, 30f);
         car.Vehicle.Throttle = 0f;
-        car.Vehicle.Handbrake = true;
+        car.Vehicle.IsHandbrakeOn = true;
         car.Run(0.5f);
 
         Assert.Equal(0f, car.Vehicle.Wheels[2].SpinRate);
@@ -164,7 +164,7 @@ public sealed class VehicleTests
     public void StandsStillOnASlopeWithTheHandbrakeAndRollsWithout()
     {
         using var car = new CarFixture(slopeDegrees: 10f, startHeight: 0.52f);
-        car.Vehicle.Handbrake = true;
+        car.Vehicle.IsHandbrakeOn = true;
         car.Run(3f);
         var parked = car.Body.Position;
 
@@ -172,7 +172,7 @@ public sealed class VehicleTests
 
         Assert.True((car.Body.Position - parked).Length() < 0.01f, $"crept {(car.Body.Position - parked).Length()} m");
         Assert.True(car.Body.Velocity.Length() < 0.1f);
-        car.Vehicle.Handbrake = false;
+        car.Vehicle.IsHandbrakeOn = false;
         car.Run(3f);
         Assert.True((car.Body.Position - parked).Length() > 1f, "the car should roll down once released");
     }
@@ -201,15 +201,15 @@ public sealed class VehicleTests
         car.Run(1f);
         car.Vehicle.Throttle = 1f;
         car.Run(2f);
-        Assert.False(car.Vehicle.EngineRunning);
+        Assert.False(car.Vehicle.IsEngineRunning);
         Assert.True(car.Vehicle.SpeedKmh < 1f);
         Assert.Equal(0, car.Vehicle.Gear);
 
-        car.Vehicle.EngineOn = true;
+        car.Vehicle.IsIgnitionOn = true;
         car.Vehicle.Fuel = 0.01f;
         car.Run(5f);
 
-        Assert.False(car.Vehicle.EngineRunning);
+        Assert.False(car.Vehicle.IsEngineRunning);
         Assert.Equal(0f, car.Vehicle.Fuel);
         Assert.True(car.Vehicle.Rpm < car.Vehicle.Engine.IdleRpm);
     }
@@ -269,7 +269,7 @@ public sealed class VehicleTests
     {
         var car = new CarFixture(startHeight: 0.52f);
         car.Run(1f);
-        car.Vehicle.EngineOn = true;
+        car.Vehicle.IsIgnitionOn = true;
         car.Run(0.5f);
         return car;
     }
