@@ -18,9 +18,9 @@ public sealed class Engine
     public float LimiterDrop { get; set; } = 150f;
 
     /// <summary>Newton-metres of drag at idle and at the redline with the throttle shut.</summary>
-    public float BrakingAtIdle { get; set; } = 12f;
+    public float BrakingAtIdle { get; set; } = 20f;
 
-    public float BrakingAtRedline { get; set; } = 45f;
+    public float BrakingAtRedline { get; set; } = 55f;
 
     /// <summary>Fuel units per revolution at full load. With 40 units this gives about 25 minutes of mixed driving.</summary>
     public float FuelPerRevolution { get; set; } = 0.00102f;

@@ -83,6 +83,26 @@ public sealed class VehicleTests
     }
 
     [Fact]
+    public void EngineBrakingSlowsACoastingCarMoreThanRollingFree()
+    {
+        float SpeedAfterCoasting(bool ignition)
+        {
+            using var car = Started();
+            car.Vehicle.Throttle = 1f;
+            car.RunUntil(() => car.Vehicle.ForwardSpeedKmh >= 60f, 30f);
+            car.Vehicle.Throttle = 0f;
+            car.Vehicle.IsIgnitionOn = ignition;
+            car.Run(5f);
+            return car.Vehicle.ForwardSpeedKmh;
+        }
+
+        var free = SpeedAfterCoasting(false);
+        var braked = SpeedAfterCoasting(true);
+        Assert.InRange(free, 45f, 59f);
+        Assert.True(braked < free - 3f, $"in gear {braked} km/h, free {free} km/h");
+    }
+
+    [Fact]
     public void FuelIsBurntWhileTheEngineRuns()
     {
         using var car = Started();
