@@ -37,7 +37,6 @@ internal static class Program
             return ExitCode.Failure;
         }
 
-        LaunchCounter.CountLaunch(store);
         if (options.Seed is { } seed)
             RandomSource.Shared.Reseed(seed);
         else if (!options.Headless && options.ScriptPath is null)
@@ -50,6 +49,8 @@ internal static class Program
             return ExitCode.Usage;
         }
 
+        // Only a run that really starts is counted: a refused script leaves the store as it was.
+        LaunchCounter.CountLaunch(store);
         SavedGameStart.Apply(store, options.Continue);
         SceneCatalog.Register(host.Scenes);
         if (options.StartHour is { } hour)

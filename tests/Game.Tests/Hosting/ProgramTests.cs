@@ -80,6 +80,20 @@ public sealed class ProgramTests
         Assert.Contains("cannot read the script", errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ARefusedScriptLeavesTheSavedDataUntouched()
+    {
+        using var folder = new TemporaryDirectory();
+        var script = folder.Combine("play.txt");
+        File.WriteAllText(script, "0.0 jump <Keyboard>/space\n");
+        var data = folder.Combine("data");
+
+        var (code, _, _) = Run("--headless", "--frames", "1", "--script", script, "--data-dir", data);
+
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.Equal(0, KeyValueStore.Open(data).GetInt(LaunchCounter.Key));
+    }
+
     static (int Code, string Output, string Errors) Run(params string[] args)
     {
         using var output = new StringWriter();
