@@ -29,7 +29,7 @@ internal static class DepotBuilder
         BuildOffice(mesh, root.Transform);
         BuildGateBarrier(mesh, root.Transform);
         foreach (var lamp in DepotLayout.FloodLamps)
-            StreetLampBuilder.Build(kit, mesh, root.Transform, lamp, MathF.Atan2(lamp.X, lamp.Z) * 180f / MathF.PI, LampSpec.Flood);
+            StreetLampBuilder.Build(kit, mesh, root.Transform, lamp, MathF.Atan2(lamp.X, lamp.Z) * 180f / MathF.PI, LampStyle.Flood);
         mesh.Build("Depot yard", root.Transform, painted);
 
         var fence = new PaintedMesh();
@@ -280,7 +280,7 @@ internal static class DepotBuilder
             mesh.Box(new Vector3(x, raise + height * 0.5f, -size.Y * 0.5f - 0.03f), new Vector3(0.06f, height, 0.06f), Palette.Steel);
         // The front, facing the yard.
         mesh.SetFrame(new Vector3(0f, 0f, -size.Y * 0.5f));
-        var frames = new HouseSpec(1f, 1f, 1, CabinWhite, Palette.RoofSlate) { Trim = Palette.DarkSteel };
+        var frames = new HouseStyle(1f, 1f, 1, CabinWhite, Palette.RoofSlate) { Trim = Palette.DarkSteel };
         HouseBuilder.Window(mesh, frames, -2.2f, raise + 0.9f);
         HouseBuilder.Window(mesh, frames, -0.4f, raise + 0.9f);
         mesh.Box(new Vector3(2.3f, raise + 1.05f, -0.03f), new Vector3(0.95f, 2.05f, 0.06f), Palette.DoorBlue);

@@ -23,7 +23,7 @@ internal static class FarmBuilder
         BuildSilo(mesh, root.Transform);
         BuildTractorShed(mesh, root.Transform);
         BuildHay(mesh, root.Transform, place.Point);
-        HouseBuilder.Build(kit, root.Transform, "Farmhouse", FarmLayout.Farmhouse, 0f, new HouseSpec(9f, 8f, 2, Palette.WarmWhite, Palette.RoofTiles)
+        HouseBuilder.Build(kit, root.Transform, "Farmhouse", FarmLayout.Farmhouse, 0f, new HouseStyle(9f, 8f, 2, Palette.WarmWhite, Palette.RoofTiles)
         {
             Shutters = Palette.DoorGreen, Door = Palette.DoorRed, DoorAlong = -1.8f, WindowsPerStorey = 3,
         });
@@ -31,7 +31,7 @@ internal static class FarmBuilder
         StreetFurniture.Planter(mesh, root.Transform, FarmLayout.Farmhouse + new Vector3(-4f, 0f, -4.6f), 1.6f);
         BuildGardenAndCoop(mesh, root.Transform);
         foreach (var lamp in FarmLayout.YardLamps)
-            StreetLampBuilder.Build(kit, mesh, root.Transform, lamp, MathF.Atan2(lamp.X, lamp.Z) * 180f / MathF.PI, LampSpec.Street);
+            StreetLampBuilder.Build(kit, mesh, root.Transform, lamp, MathF.Atan2(lamp.X, lamp.Z) * 180f / MathF.PI, LampStyle.Street);
         mesh.Build("Farm yard", root.Transform, painted);
 
         var fences = new PaintedMesh();

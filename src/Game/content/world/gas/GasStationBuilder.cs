@@ -333,7 +333,7 @@ internal static class GasStationBuilder
         mesh.Box(new Vector3(4f, floor + 1.05f, -0.02f), new Vector3(1f, 2.1f, 0.06f), Palette.DarkSteel);
         mesh.Box(new Vector3(4f, floor + 2.2f, -0.03f), new Vector3(1.2f, 0.1f, 0.08f), Palette.FuelGreen);
         mesh.Block(new Vector3(4f, 0f, -0.6f), new Vector3(1.6f, floor, 1.2f), Palette.Kerb);
-        var bars = new HouseSpec(1f, 1f, 1, ShopWall, Palette.RoofSlate) { Trim = Palette.DarkSteel };
+        var bars = new HouseStyle(1f, 1f, 1, ShopWall, Palette.RoofSlate) { Trim = Palette.DarkSteel };
         HouseBuilder.Window(mesh, bars, -4f, floor + 1.3f);
         HouseBuilder.Window(mesh, bars, 0.5f, floor + 1.3f);
         mesh.Box(new Vector3(GasLayout.ShopWest - 0.1f + 0.3f, (floor + GasLayout.ShopHeight) * 0.5f, -0.08f), new Vector3(0.1f, GasLayout.ShopHeight, 0.1f), Palette.Gutter);
@@ -452,8 +452,8 @@ internal static class GasStationBuilder
         mesh.RestoreFrame(previous);
 
         // Lamps at both ends of the forecourt, by the road.
-        StreetLampBuilder.Build(kit, mesh, root, new Vector3(GasLayout.ForecourtWest + 1.5f, GasLayout.ForecourtTop, -12f), 0f, LampSpec.Street);
-        StreetLampBuilder.Build(kit, mesh, root, new Vector3(GasLayout.ForecourtEast - 1.5f, GasLayout.ForecourtTop, 12.5f), 90f, LampSpec.Street);
+        StreetLampBuilder.Build(kit, mesh, root, new Vector3(GasLayout.ForecourtWest + 1.5f, GasLayout.ForecourtTop, -12f), 0f, LampStyle.Street);
+        StreetLampBuilder.Build(kit, mesh, root, new Vector3(GasLayout.ForecourtEast - 1.5f, GasLayout.ForecourtTop, 12.5f), 90f, LampStyle.Street);
     }
 
     /// <summary>Bins by the door and the islands, an air pump by the parking, a few crates of bottled gas by the shop.</summary>

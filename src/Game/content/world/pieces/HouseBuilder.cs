@@ -5,7 +5,7 @@ using Platform.Scenes;
 namespace Velmora.Content.World.Pieces;
 
 /// <summary>
-/// A closed building from a <see cref="HouseSpec"/>: plinth, walls, framed windows with sills, a door with its step,
+/// A closed building from a <see cref="HouseStyle"/>: plinth, walls, framed windows with sills, a door with its step,
 /// shop fronts with awnings and name boards, a gable roof with gutters and a chimney. Its origin is the middle of
 /// its footprint on the ground; the front faces the group's local −z. One mesh and one solid box.
 /// </summary>
@@ -24,7 +24,7 @@ internal static class HouseBuilder
     const float AwningDepth = 1.4f;
     const float AwningDrop = 0.45f;
 
-    public static GameObject Build(WorldKit kit, Transform parent, string name, Vector3 position, float yawDegrees, HouseSpec plan)
+    public static GameObject Build(WorldKit kit, Transform parent, string name, Vector3 position, float yawDegrees, HouseStyle plan)
     {
         var house = ShapeKit.Group(name, parent.GameObject.Scene, parent, position, yawDegrees);
         var mesh = new PaintedMesh();
@@ -39,7 +39,7 @@ internal static class HouseBuilder
         return house;
     }
 
-    static void BuildBody(PaintedMesh mesh, HouseSpec plan)
+    static void BuildBody(PaintedMesh mesh, HouseStyle plan)
     {
         var top = plan.WallTop;
         mesh.Block(Vector3.Zero, new Vector3(plan.Width + 0.1f, PlinthHeight, plan.Depth + 0.1f), WorldPalette.DarkStone);
@@ -56,7 +56,7 @@ internal static class HouseBuilder
             mesh.Block(new Vector3(0f, PlinthHeight + storey * plan.StoreyHeight - 0.06f, 0f), new Vector3(plan.Width + 0.06f, 0.12f, plan.Depth + 0.06f), plan.Trim);
     }
 
-    static void BuildFront(PaintedMesh mesh, HouseSpec plan)
+    static void BuildFront(PaintedMesh mesh, HouseStyle plan)
     {
         var previous = mesh.SetFrame(new Vector3(0f, 0f, -plan.Depth * 0.5f));
         if (plan.Shops.Length > 0)
@@ -98,7 +98,7 @@ internal static class HouseBuilder
         mesh.RestoreFrame(previous);
     }
 
-    static void BuildBackAndSides(PaintedMesh mesh, HouseSpec plan)
+    static void BuildBackAndSides(PaintedMesh mesh, HouseStyle plan)
     {
         var previous = mesh.SetFrame(new Vector3(0f, 0f, plan.Depth * 0.5f), 180f);
         var backWindows = Math.Max(1, plan.WindowsPerStorey - 1);
@@ -124,7 +124,7 @@ internal static class HouseBuilder
     static float Slot(float wall, int count, int index) => -wall * 0.5f + wall * (index + 0.5f) / count;
 
     /// <summary>A window in a wall's frame (the wall's face at z = 0, looking at −z), its sill at <paramref name="sill"/>.</summary>
-    public static void Window(PaintedMesh mesh, HouseSpec plan, float x, float sill)
+    public static void Window(PaintedMesh mesh, HouseStyle plan, float x, float sill)
     {
         var y = sill + WindowHeight * 0.5f;
         const float frame = 0.09f;
@@ -142,7 +142,7 @@ internal static class HouseBuilder
         }
     }
 
-    static void Door(PaintedMesh mesh, HouseSpec plan, float x)
+    static void Door(PaintedMesh mesh, HouseStyle plan, float x)
     {
         var bottom = PlinthHeight;
         mesh.Box(new Vector3(x, bottom + DoorHeight * 0.5f, -0.02f), new Vector3(DoorWidth, DoorHeight, 0.06f), plan.Door);
@@ -168,7 +168,7 @@ internal static class HouseBuilder
     }
 
     /// <summary>A workshop's wide door: a roller shutter of slats in a heavy frame, with a concrete apron before it.</summary>
-    static void WideDoor(PaintedMesh mesh, HouseSpec plan, float x, float width)
+    static void WideDoor(PaintedMesh mesh, HouseStyle plan, float x, float width)
     {
         var height = MathF.Min(3.1f, plan.StoreyHeight + 0.2f);
         var bottom = 0.02f;
@@ -180,7 +180,7 @@ internal static class HouseBuilder
     }
 
     /// <summary>A shop's ground floor: stall riser, display window, a glazed door, the awning and the name board.</summary>
-    static void ShopFrontPiece(PaintedMesh mesh, HouseSpec plan, float x, float unit, ShopFront shop)
+    static void ShopFrontPiece(PaintedMesh mesh, HouseStyle plan, float x, float unit, ShopFront shop)
     {
         var storey = plan.StoreyHeight;
         var bottom = PlinthHeight;
@@ -220,7 +220,7 @@ internal static class HouseBuilder
     }
 
     /// <summary>The gable roof, its attic, ridge, gutters, downpipes and the chimney; returns the roof's rise above the walls.</summary>
-    static float BuildRoof(PaintedMesh mesh, HouseSpec plan)
+    static float BuildRoof(PaintedMesh mesh, HouseStyle plan)
     {
         var top = plan.WallTop;
         var span = plan.RidgeAlongFront ? plan.Depth : plan.Width;
@@ -270,7 +270,7 @@ internal static class HouseBuilder
     }
 
     /// <summary>A dormer standing on the front slope at <paramref name="x"/>: cheeks, a little gable roof and a window.</summary>
-    static void Dormer(PaintedMesh mesh, HouseSpec plan, float x, float pitch)
+    static void Dormer(PaintedMesh mesh, HouseStyle plan, float x, float pitch)
     {
         const float width = 1.5f;
         const float height = 1.55f;

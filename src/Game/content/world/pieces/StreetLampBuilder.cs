@@ -13,7 +13,7 @@ internal static class StreetLampBuilder
 {
     public const string LampName = "Lamp";
 
-    public static NightLamp Build(WorldKit kit, PaintedMesh mesh, Transform parent, Vector3 foot, float yawDegrees, LampSpec style)
+    public static NightLamp Build(WorldKit kit, PaintedMesh mesh, Transform parent, Vector3 foot, float yawDegrees, LampStyle style)
     {
         var previous = mesh.SetFrame(foot, yawDegrees);
         var h = style.Height;

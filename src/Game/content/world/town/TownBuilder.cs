@@ -10,46 +10,46 @@ namespace Velmora.Content.World.Town;
 internal static class TownBuilder
 {
     /// <summary>The buildings along the street: name, centre along the street (x), which side, and what it is.</summary>
-    static readonly (string Name, float X, bool North, HouseSpec Plan)[] Buildings =
+    static readonly (string Name, float X, bool North, HouseStyle Plan)[] Buildings =
     [
-        ("Workshop", -79f, true, new HouseSpec(11f, 10f, 1, Palette.PaleBlue, Palette.RoofSlate)
+        ("Workshop", -79f, true, new HouseStyle(11f, 10f, 1, Palette.PaleBlue, Palette.RoofSlate)
             { StoreyHeight = 3.8f, RoofPitchDegrees = 18f, WideDoorWidth = 4.6f, DoorAlong = -1.5f, Door = Palette.Steel, HasChimney = false, HasTrimBands = false, WindowsPerStorey = 3, Sign = "WORKSHOP" }),
-        ("Mill house", -66f, true, new HouseSpec(8f, 8f, 2, Palette.Plaster, Palette.RoofTiles) { Shutters = Palette.DoorGreen, DoorAlong = -1.6f, WindowsPerStorey = 3, Dormers = 2 }),
-        ("Baker's house", -55.25f, true, new HouseSpec(7.5f, 8.5f, 2, Palette.Ochre, Palette.RoofBrown) { RidgeAlongFront = false, RoofPitchDegrees = 42f, Door = Palette.DoorBlue, DoorAlong = 1.5f }),
-        ("High street row", -39f, true, new HouseSpec(18f, 10f, 2, Palette.Brick, Palette.RoofSlate)
+        ("Mill house", -66f, true, new HouseStyle(8f, 8f, 2, Palette.Plaster, Palette.RoofTiles) { Shutters = Palette.DoorGreen, DoorAlong = -1.6f, WindowsPerStorey = 3, Dormers = 2 }),
+        ("Baker's house", -55.25f, true, new HouseStyle(7.5f, 8.5f, 2, Palette.Ochre, Palette.RoofBrown) { RidgeAlongFront = false, RoofPitchDegrees = 42f, Door = Palette.DoorBlue, DoorAlong = 1.5f }),
+        ("High street row", -39f, true, new HouseStyle(18f, 10f, 2, Palette.Brick, Palette.RoofSlate)
         {
             RoofPitchDegrees = 30f, HasTrimBands = false, WindowsPerStorey = 6, StoreyHeight = 3.2f, Trim = Palette.WarmWhite,
             Shops = [new("BAKERY", Palette.AwningRed, Palette.SignCream, Palette.DoorRed), new("BOOKS", Palette.AwningBlue, Palette.DoorBlue, Palette.SignCream), new("GROCER", Palette.AwningGreen, Palette.DoorGreen, Palette.SignCream)],
         }),
-        ("Cafe", -22.5f, true, new HouseSpec(9f, 9f, 2, Palette.Apricot, Palette.RoofTiles)
+        ("Cafe", -22.5f, true, new HouseStyle(9f, 9f, 2, Palette.Apricot, Palette.RoofTiles)
             { StoreyHeight = 3.1f, WindowsPerStorey = 3, Shutters = Palette.DoorBlue, Shops = [new("CAFE", Palette.AwningRed, Palette.WarmWhite, Palette.DoorRed)] }),
-        ("Inn", -9f, true, new HouseSpec(12f, 10f, 2, Palette.WarmWhite, Palette.RoofGreen)
+        ("Inn", -9f, true, new HouseStyle(12f, 10f, 2, Palette.WarmWhite, Palette.RoofGreen)
             { StoreyHeight = 3.1f, WindowsPerStorey = 4, Shutters = Palette.DoorRed, Door = Palette.DoorBrown, Sign = "THE OLD MILL INN", DoorAlong = 0f, Dormers = 3 }),
-        ("Blue house", 4f, true, new HouseSpec(8f, 9f, 2, Palette.PaleBlue, Palette.RoofTiles) { RidgeAlongFront = false, RoofPitchDegrees = 40f, Door = Palette.DoorRed, DoorAlong = -1.5f }),
-        ("Market row", 19f, true, new HouseSpec(16f, 10f, 2, Palette.Plaster, Palette.RoofTiles)
+        ("Blue house", 4f, true, new HouseStyle(8f, 9f, 2, Palette.PaleBlue, Palette.RoofTiles) { RidgeAlongFront = false, RoofPitchDegrees = 40f, Door = Palette.DoorRed, DoorAlong = -1.5f }),
+        ("Market row", 19f, true, new HouseStyle(16f, 10f, 2, Palette.Plaster, Palette.RoofTiles)
         {
             StoreyHeight = 3.2f, WindowsPerStorey = 4, RoofPitchDegrees = 32f,
             Shops = [new("POST", Palette.AwningBlue, Palette.LineYellow, Palette.DoorBlue), new("HARDWARE", Palette.AwningGreen, Palette.SignCream, Palette.DoorGreen)],
         }),
-        ("Rose cottage", 33.75f, true, new HouseSpec(7.5f, 7.5f, 2, Palette.Rose, Palette.RoofBrown) { Shutters = Palette.Trim, Trim = Palette.WarmWhite, Door = Palette.DoorGreen, DoorAlong = 1.6f }),
-        ("Sage cottage", 45f, true, new HouseSpec(8f, 8f, 1, Palette.Sage, Palette.RoofTiles) { RoofPitchDegrees = 45f, WindowsPerStorey = 3, Door = Palette.DoorBrown, Shutters = Palette.DoorBrown, Dormers = 2 }),
-        ("Yellow house", 56f, true, new HouseSpec(8f, 8.5f, 2, Palette.Ochre, Palette.RoofSlate) { RidgeAlongFront = false, Door = Palette.DoorGreen, DoorAlong = 1.5f }),
-        ("End house", 66.5f, true, new HouseSpec(7f, 8f, 2, Palette.WarmWhite, Palette.RoofTiles) { Shutters = Palette.DoorBlue, Door = Palette.DoorBlue }),
+        ("Rose cottage", 33.75f, true, new HouseStyle(7.5f, 7.5f, 2, Palette.Rose, Palette.RoofBrown) { Shutters = Palette.Trim, Trim = Palette.WarmWhite, Door = Palette.DoorGreen, DoorAlong = 1.6f }),
+        ("Sage cottage", 45f, true, new HouseStyle(8f, 8f, 1, Palette.Sage, Palette.RoofTiles) { RoofPitchDegrees = 45f, WindowsPerStorey = 3, Door = Palette.DoorBrown, Shutters = Palette.DoorBrown, Dormers = 2 }),
+        ("Yellow house", 56f, true, new HouseStyle(8f, 8.5f, 2, Palette.Ochre, Palette.RoofSlate) { RidgeAlongFront = false, Door = Palette.DoorGreen, DoorAlong = 1.5f }),
+        ("End house", 66.5f, true, new HouseStyle(7f, 8f, 2, Palette.WarmWhite, Palette.RoofTiles) { Shutters = Palette.DoorBlue, Door = Palette.DoorBlue }),
 
-        ("West house", -82f, false, new HouseSpec(8f, 8f, 2, Palette.Stone, Palette.RoofSlate) { HasTrimBands = false, Door = Palette.DoorRed, DoorAlong = 1.6f, Trim = Palette.WarmWhite }),
-        ("Orchard house", -70f, false, new HouseSpec(8f, 8f, 1, Palette.Plaster, Palette.RoofTiles) { RoofPitchDegrees = 44f, WindowsPerStorey = 3, Shutters = Palette.DoorGreen, Dormers = 1 }),
-        ("Corner row", -54f, false, new HouseSpec(16f, 9f, 2, Palette.DarkBrick, Palette.RoofSlate)
+        ("West house", -82f, false, new HouseStyle(8f, 8f, 2, Palette.Stone, Palette.RoofSlate) { HasTrimBands = false, Door = Palette.DoorRed, DoorAlong = 1.6f, Trim = Palette.WarmWhite }),
+        ("Orchard house", -70f, false, new HouseStyle(8f, 8f, 1, Palette.Plaster, Palette.RoofTiles) { RoofPitchDegrees = 44f, WindowsPerStorey = 3, Shutters = Palette.DoorGreen, Dormers = 1 }),
+        ("Corner row", -54f, false, new HouseStyle(16f, 9f, 2, Palette.DarkBrick, Palette.RoofSlate)
         {
             HasTrimBands = false, WindowsPerStorey = 4, StoreyHeight = 3.1f, RoofPitchDegrees = 30f, Trim = Palette.WarmWhite,
             Shops = [new("BUTCHER", Palette.AwningRed, Palette.WarmWhite, Palette.DoorRed), new("FLOWERS", Palette.AwningGreen, Palette.SignCream, Palette.DoorGreen)],
         }),
-        ("Narrow house", -38.5f, false, new HouseSpec(7f, 8f, 2, Palette.Apricot, Palette.RoofBrown) { RidgeAlongFront = false, RoofPitchDegrees = 45f, Door = Palette.DoorBlue }),
-        ("Square house west", -29f, false, new HouseSpec(6.5f, 8f, 2, Palette.Sage, Palette.RoofTiles) { WindowsPerStorey = 2, Door = Palette.DoorBrown, DoorAlong = 1.4f }),
-        ("Square house east", 30.5f, false, new HouseSpec(8f, 8f, 2, Palette.Plaster, Palette.RoofBrown) { Shutters = Palette.DoorGreen, DoorAlong = -1.6f, WindowsPerStorey = 3 }),
-        ("Pharmacy", 42f, false, new HouseSpec(8f, 9f, 2, Palette.WarmWhite, Palette.RoofSlate)
+        ("Narrow house", -38.5f, false, new HouseStyle(7f, 8f, 2, Palette.Apricot, Palette.RoofBrown) { RidgeAlongFront = false, RoofPitchDegrees = 45f, Door = Palette.DoorBlue }),
+        ("Square house west", -29f, false, new HouseStyle(6.5f, 8f, 2, Palette.Sage, Palette.RoofTiles) { WindowsPerStorey = 2, Door = Palette.DoorBrown, DoorAlong = 1.4f }),
+        ("Square house east", 30.5f, false, new HouseStyle(8f, 8f, 2, Palette.Plaster, Palette.RoofBrown) { Shutters = Palette.DoorGreen, DoorAlong = -1.6f, WindowsPerStorey = 3 }),
+        ("Pharmacy", 42f, false, new HouseStyle(8f, 9f, 2, Palette.WarmWhite, Palette.RoofSlate)
             { StoreyHeight = 3.1f, WindowsPerStorey = 2, Shops = [new("PHARMACY", Palette.AwningGreen, Palette.DoorGreen, Palette.WarmWhite)] }),
-        ("Brick house", 53f, false, new HouseSpec(8f, 8f, 2, Palette.Brick, Palette.RoofTiles) { HasTrimBands = false, Trim = Palette.WarmWhite, Door = Palette.DoorGreen }),
-        ("Last house", 64f, false, new HouseSpec(8f, 8f, 1, Palette.Ochre, Palette.RoofTiles) { RoofPitchDegrees = 42f, Shutters = Palette.DoorBlue, WindowsPerStorey = 3, Dormers = 2 }),
+        ("Brick house", 53f, false, new HouseStyle(8f, 8f, 2, Palette.Brick, Palette.RoofTiles) { HasTrimBands = false, Trim = Palette.WarmWhite, Door = Palette.DoorGreen }),
+        ("Last house", 64f, false, new HouseStyle(8f, 8f, 1, Palette.Ochre, Palette.RoofTiles) { RoofPitchDegrees = 42f, Shutters = Palette.DoorBlue, WindowsPerStorey = 3, Dormers = 2 }),
     ];
 
     /// <summary>Not "Town": that name belongs to the town's point among the mission points.</summary>
@@ -340,7 +340,7 @@ internal static class TownBuilder
         }
 
         foreach (var lantern in TownLayout.Lanterns)
-            StreetLampBuilder.Build(kit, mesh, root, lantern, 0f, LampSpec.Lantern);
+            StreetLampBuilder.Build(kit, mesh, root, lantern, 0f, LampStyle.Lantern);
 
         // Bollards along the street's edge either side of the loading bay, keeping cars off the rest of the square.
         for (var x = bay.X + 2.5f; x < half; x += 2.6f)
@@ -377,7 +377,7 @@ internal static class TownBuilder
     static void BuildTownHall(WorldKit kit, Transform root)
     {
         var size = TownLayout.TownHallSize;
-        var plan = new HouseSpec(size.X, size.Y, 2, Palette.Stone, Palette.RoofSlate)
+        var plan = new HouseStyle(size.X, size.Y, 2, Palette.Stone, Palette.RoofSlate)
         {
             StoreyHeight = 3.4f, RoofPitchDegrees = 35f, HasTrimBands = false, Trim = Palette.WarmWhite, WindowsPerStorey = 6, HasChimney = false, Door = Palette.DoorBrown,
         };
@@ -430,9 +430,9 @@ internal static class TownBuilder
     static void BuildStreetLamps(WorldKit kit, PaintedMesh mesh, Transform root, StreetLine street)
     {
         foreach (var x in TownLayout.NorthLamps)
-            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, street.North(x) + 0.5f), 0f, LampSpec.Street);
+            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, street.North(x) + 0.5f), 0f, LampStyle.Street);
         foreach (var x in TownLayout.SouthLamps)
-            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, street.South(x) - 0.5f), 180f, LampSpec.Street);
+            StreetLampBuilder.Build(kit, mesh, root, new Vector3(x, TownLayout.PavementTop, street.South(x) - 0.5f), 180f, LampStyle.Street);
     }
 
     /// <summary>Café tables, benches and flower troughs along the pavements, clear of the doors.</summary>

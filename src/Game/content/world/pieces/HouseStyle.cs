@@ -6,7 +6,7 @@ namespace Velmora.Content.World.Pieces;
 /// A building of the town or the farm, for <see cref="HouseBuilder"/>: its footprint (metres; width along the front,
 /// depth back from it), storeys, roof and colours, where its door is and what its ground floor shows the street.
 /// </summary>
-internal sealed record HouseSpec(float Width, float Depth, int Storeys, Color Wall, Color Roof)
+internal sealed record HouseStyle(float Width, float Depth, int Storeys, Color Wall, Color Roof)
 {
     public float StoreyHeight { get; init; } = 2.9f;
 
