@@ -148,27 +148,8 @@ internal sealed class DirectDrawRenderer : IRenderer, IDisposable
         Rlgl.FramebufferAttach(shadowMap.Id, shadowMap.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
         depthMaterial = LoadMaterialDefault();
-        depthMaterial.Shader = LoadShaderFromMemory(DepthVertexShader, DepthFragmentShader);
+        depthMaterial.Shader = LoadShaderFromMemory(RaylibRenderer.DepthVertexShader, RaylibRenderer.DepthFragmentShader); // the same depth pass as ours
     }
-
-    const string DepthVertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string DepthFragmentShader = """
-        #version 330
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(1.0);
-        }
-        """;
 
     void LoadShader()
     {

@@ -30,7 +30,7 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>A sun that turned less than this since the map was drawn keeps the map (0.05°: a texel at 30 m).</summary>
     static readonly float SunTurnCosine = MathF.Cos(0.05f * MathUtil.Deg2Rad);
 
-    const string DepthVertexShader = """
+    internal const string DepthVertexShader = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
@@ -40,7 +40,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         """;
 
-    const string DepthFragmentShader = """
+    internal const string DepthFragmentShader = """
         #version 330
         out vec4 finalColor;
         void main()
