@@ -270,22 +270,8 @@ public sealed class VehicleTests
         Assert.Equal(expected, turned, 0);
     }
 
-    [Fact]
-    public void SteppingDoesNotAllocate()
-    {
-        using var car = Started();
-        car.Vehicle.Throttle = 1f;
-        car.Vehicle.Steer = 0.3f;
-        car.Run(1f);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        car.Run(1f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
     /// <summary>Settled on its wheels with the engine idling.</summary>
-    static CarFixture Started()
+    internal static CarFixture Started()
     {
         var car = new CarFixture(startHeight: 0.52f);
         car.Run(1f);
