@@ -3,6 +3,7 @@ using System.Globalization;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Scenes;
+using Platform.Vehicles;
 
 namespace Velmora;
 
@@ -23,6 +24,12 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
 
     /// <summary>Speed in km/h.</summary>
     public float speed;
+
+    /// <summary>Engine revolutions a minute; 0 with the engine off.</summary>
+    public float rpm;
+
+    /// <summary>−1 reverse, 0 neutral (engine off), 1 … 5 forward.</summary>
+    public int gear;
 
     public float fuelTank = 10f;
     public float fuelTankCapacity = 40f;
@@ -59,6 +66,9 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
     public float minimumDmgforce = 100f;
 
     public Rigidbody? body;
+
+    /// <summary>The wheel-cast physics that moves the body; none leaves the car a plain rigid body.</summary>
+    public Vehicle? vehicle;
     public CarCamera? carCamera;
     public AudioSource? engineSource;
     public AudioClip? startClip;
