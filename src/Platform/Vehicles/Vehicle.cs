@@ -56,6 +56,12 @@ public sealed class Vehicle : Behaviour
     /// <summary>Seconds the brake is held at a standstill before the box goes into reverse.</summary>
     public float ReverseDelay { get; set; } = 0.3f;
 
+    /// <summary>
+    /// When set, the vehicle does not step itself each physics step: its owner calls <see cref="Step"/> between
+    /// setting the inputs and reading the results, so neither lags a step behind.
+    /// </summary>
+    public bool IsSteppedByOwner { get; set; }
+
     /// <summary>RPM a second the engine winds down after it is switched off.</summary>
     public float SpinDownRate { get; set; } = 2500f;
 
@@ -127,11 +133,12 @@ public sealed class Vehicle : Behaviour
 
     protected override void FixedUpdate()
     {
-        Step(Time.FixedDeltaTime);
+        if (!IsSteppedByOwner)
+            Step(Time.FixedDeltaTime);
     }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds: casts, engine, forces.</summary>
-    internal void Step(float dt)
+    public void Step(float dt)
     {
         body ??= GetComponent<Rigidbody>();
         if (dt <= 0f || body == null || body.IsKinematic || wheels.Count == 0)
@@ -179,7 +186,7 @@ public sealed class Vehicle : Behaviour
             var mount = position + Vector3.Transform(wheel.Mount, rotation);
             var rest = wheel.Suspension.RestLength;
             RaycastHit hit = default;
-            var found = world != null && world.SphereCast(mount, wheel.Radius, -up, out hit, rest, GroundMask, QueryTriggerInteraction.Ignore);
+            var found = wheel.IsMounted && world != null && world.SphereCast(mount, wheel.Radius, -up, out hit, rest, GroundMask, QueryTriggerInteraction.Ignore);
             wheel.PreviousCompression = wheel.Compression;
             if (found && hit.Rigidbody != body)
             {
@@ -253,7 +260,7 @@ public sealed class Vehicle : Behaviour
         var spin = 0f;
         foreach (var wheel in wheels)
         {
-            if (!wheel.IsDriven)
+            if (!wheel.IsDriven || !wheel.IsMounted)
                 continue;
             driven++;
             spin += wheel.IsGrounded ? forwardSpeed / wheel.Radius : wheel.SpinRate;

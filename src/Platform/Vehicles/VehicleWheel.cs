@@ -21,6 +21,9 @@ public sealed class VehicleWheel
 
     public bool IsDriven { get; }
 
+    /// <summary>A wheel taken off (or never fitted) casts nothing and pushes nothing: the body rests on what is left.</summary>
+    public bool IsMounted { get; set; } = true;
+
     public float Radius { get; set; } = 0.3f;
 
     public Suspension Suspension { get; } = new();

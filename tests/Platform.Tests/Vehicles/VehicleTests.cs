@@ -49,6 +49,22 @@ public sealed class VehicleTests
     static float Step() => CarFixture.Step;
 
     [Fact]
+    public void AWheelTakenOffLetsItsCornerDrop()
+    {
+        using var car = new CarFixture(startHeight: 0.52f);
+        car.Run(1f);
+        var frontLeft = car.Vehicle.Wheels[0];
+        frontLeft.IsMounted = false;
+        car.Run(1.5f);
+
+        Assert.False(frontLeft.IsGrounded);
+        Assert.Equal(0f, frontLeft.Load);
+        var leftNose = car.Body.Transform.TransformPoint(new Vector3(-0.8f, 0f, 1.25f));
+        var rightTail = car.Body.Transform.TransformPoint(new Vector3(0.8f, 0f, -1.25f));
+        Assert.True(leftNose.Y < rightTail.Y - 0.1f, $"the bare corner stands at {leftNose.Y} m, the far one at {rightTail.Y} m");
+    }
+
+    [Fact]
     public void HardLandingIsCaughtByTheBumpStopsBeforeTheBodyTouches()
     {
         using var car = new CarFixture(startHeight: 1.6f);
