@@ -49,9 +49,28 @@ internal static class GameStateReport
             writer.WriteNumber("slotsTotal", CountPresent(car.carParts));
         }
 
+        if (controller.carController is { } driven)
+            WriteCar(writer, driven);
+
         writer.WriteString("place", PlaceOf(controller));
         writer.WriteString("target", GUIController.Instance?.TargetText ?? "");
         WriteMessages(writer);
+    }
+
+    /// <summary>What the dashboard shows and where the car is: km/h, revs, gear (−1 reverse, 0 off), tank.</summary>
+    static void WriteCar(Utf8JsonWriter writer, CarController car)
+    {
+        ReportJson.WriteNumber(writer, "carSpeed", Math.Round(car.speed, 2));
+        ReportJson.WriteNumber(writer, "carRpm", Math.Round(car.rpm));
+        writer.WriteNumber("carGear", car.gear);
+        ReportJson.WriteNumber(writer, "fuel", Math.Round(car.fuelTank, 3));
+        writer.WriteBoolean("engineRunning", car.engineRunning);
+        var position = car.Transform.Position;
+        writer.WriteStartArray("carPosition");
+        ReportJson.WriteNumberValue(writer, Math.Round(position.X, 2));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 2));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 2));
+        writer.WriteEndArray();
     }
 
     /// <summary>The named place the player is at (in the car: where the car is), or "" between places.</summary>

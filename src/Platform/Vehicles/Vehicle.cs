@@ -23,6 +23,13 @@ public sealed class Vehicle : Behaviour
     const float HoldStiffness = 150f;
     const float HoldDamping = 24f;
 
+    // RPM past the redline the revs may reach before the limiter's cut brings them back.
+    const float OverRev = 250f;
+
+    // Slip ratio a tyre's spin is allowed to show: past the peak the force is flat, and a tyre barely touching
+    // must not spin the engine to absurd revs.
+    const float MaxSlipRatio = 2f;
+
     readonly List<VehicleWheel> wheels = [];
     readonly Dictionary<string, float> surfaceGrip = new(StringComparer.Ordinal);
     Rigidbody? body;
@@ -283,7 +290,7 @@ public sealed class Vehicle : Behaviour
         target = Math.Max(target, Engine.IdleRpm * (1f - clutch));
         // Revs follow the wheels at once when the clutch is in, and settle over a few steps while it slips.
         Rpm = clutch >= 1f ? target : Rpm + (target - Rpm) * Math.Min(1f, dt * 10f);
-        Rpm = Math.Max(Rpm, 0f);
+        Rpm = Math.Clamp(Rpm, 0f, Engine.RedlineRpm + OverRev);
 
         var throttle = Gearbox.IsShifting ? 0f : drive;
         var crank = Engine.Torque(Rpm, throttle);
@@ -308,6 +315,13 @@ public sealed class Vehicle : Behaviour
             if (pedal > 0f || (IsHandbrakeOn && !wheel.IsFront))
                 wheel.SpinRate = 0f;
             wheel.SpinRate *= 0.99f;
+            if (wheel.IsDriven && IsEngineRunning)
+            {
+                // The engine's limiter caps how fast it can spin a wheel in the air.
+                var limit = (Engine.RedlineRpm + OverRev) * (2f * MathF.PI / 60f) / Math.Abs(Gearbox.Ratio);
+                wheel.SpinRate = Math.Clamp(wheel.SpinRate, -limit, limit);
+            }
+
             AdvanceSpin(wheel, dt);
             return;
         }
@@ -391,7 +405,7 @@ public sealed class Vehicle : Behaviour
             var slip = 0f;
             if (Math.Abs(longitudinal) > grip && grip > 0f)
             {
-                slip = tyre.PeakSlipRatio * Math.Abs(longitudinal) / grip;
+                slip = Math.Min(MaxSlipRatio, tyre.PeakSlipRatio * Math.Abs(longitudinal) / grip);
                 longitudinal = Math.Sign(longitudinal) * tyre.Longitudinal(slip) * grip;
             }
 

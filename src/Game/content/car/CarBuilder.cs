@@ -4,6 +4,8 @@ using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.Vehicles;
+using Fennick.Surfaces;
 using static Velmora.Content.Car.CarLayout;
 
 namespace Velmora.Content.Car;
@@ -23,6 +25,15 @@ internal static class CarBuilder
     const float HoodOpenDegrees = -60f;
     const float TrunkOpenDegrees = 65f;
     const float StandZ = 0.62f;
+
+    /// <summary>The wheels in the order the vehicle adds them: front left, front right, rear left, rear right.</summary>
+    static readonly CarParts[] WheelOrder = [CarParts.wheelFrontLeft, CarParts.wheelFrontRight, CarParts.wheelBackLeft, CarParts.wheelBackRight];
+
+    /// <summary>The spring's length, mount to wheel centre, with the car resting on its wheels (rest length less the sag).</summary>
+    const float ModelledSpringLength = 0.256f;
+
+    const float TyreColliderRadius = 0.22f;
+    public const string TyreNodeName = "Tyre";
 
     const float StartFuel = 8f;
     const float TankCapacity = 40f;
@@ -133,8 +144,22 @@ internal static class CarBuilder
 
         var camera = BuildCamera(scene, root.Transform, hoodView, wheelView);
 
+        // Before the controller: it steps the vehicle itself, between reading the input and reading the revs back.
+        var vehicle = AddVehicle(root);
+
         var controller = root.AddComponent<CarController>();
         controller.body = body;
+        controller.vehicle = vehicle;
+        controller.modelledSpringLength = ModelledSpringLength;
+        controller.wheelSlots = [.. WheelOrder.Select(part => slots[(int)part])];
+        controller.wheelTyres = [.. WheelOrder.Select(part => slots[(int)part].Transform.Find(TyreNodeName))];
+        controller.wheelFaces = [.. WheelOrder.Select(part => part switch
+        {
+            CarParts.wheelFrontLeft => wheelFL.Transform,
+            CarParts.wheelFrontRight => wheelFR.Transform,
+            CarParts.wheelBackLeft => wheelRL.Transform,
+            _ => wheelRR.Transform,
+        })];
         controller.getOutPos = getOutPos;
         controller.brakeLights = brakeLights;
         controller.headLights = headLights;
@@ -176,13 +201,42 @@ internal static class CarBuilder
         }
     }
 
+    /// <summary>
+    /// The wheel-cast physics: a front-wheel-drive hatchback's four corners, left then right per axle, each mount
+    /// placed so that, sagged under the car's weight, the wheel centre sits where the tyre was modelled.
+    /// </summary>
+    static Vehicle AddVehicle(GameObject root)
+    {
+        var vehicle = root.AddComponent<Vehicle>();
+        vehicle.GroundMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Car) & ~(1 << GameLayers.Player) & ~(1 << Layers.FirsPerson);
+        var mountY = WheelRadius + ModelledSpringLength;
+        vehicle.AddAxle(FrontAxleZ, WheelX, mountY, front: true, driven: true);
+        vehicle.AddAxle(RearAxleZ, WheelX, mountY, front: false, driven: false);
+        foreach (var wheel in vehicle.Wheels)
+            wheel.Radius = WheelRadius;
+        vehicle.DefaultGrip = 0.95f;
+        vehicle.SetSurfaceGrip(SurfaceCatalog.RoadTag, 1f);
+        vehicle.SetSurfaceGrip(SurfaceCatalog.AsphaltTag, 1f);
+        vehicle.SetSurfaceGrip(SurfaceCatalog.WoodTag, 0.85f);
+        vehicle.SetSurfaceGrip(SurfaceCatalog.DirtTag, 0.72f);
+        vehicle.SetSurfaceGrip(SurfaceCatalog.GrassTag, 0.6f);
+        return vehicle;
+    }
+
     static CarPart BuildSlot(Transform parent, CarParts part, CarMaterials materials)
     {
         var model = CarPartModels.Build(part);
         var slot = new GameObject("Slot_" + part, parent.GameObject.Scene);
         slot.Transform.SetParent(parent, worldPositionStays: false);
         slot.Transform.LocalPosition = model.Pivot;
-        var renderers = AddPieces(slot, slot.Name, model.Pieces, materials, model.PaintSuffix);
+        // A tyre's meshes hang on a node of their own that springs and steers; the slot and its collider stay put.
+        var holder = slot;
+        if (TypeOf(part) == TypePart.WHEEL)
+        {
+            holder = ShapeKit.Group(TyreNodeName, slot.Scene, slot.Transform, Vector3.Zero);
+        }
+
+        var renderers = AddPieces(holder, slot.Name, model.Pieces, materials, model.PaintSuffix);
         AddSlotCollider(slot, model);
 
         var carPart = slot.AddComponent<CarPart>();
@@ -213,10 +267,10 @@ internal static class CarBuilder
     {
         if (TypeOf(model.Part) == TypePart.WHEEL)
         {
-            // The tyre itself: once the stands go, the car rests on its four wheel slots.
+            // Inside the tyre: the springs hold the car up, and this only meets the ground when they bottom out.
             var wheel = slot.AddComponent<CylinderCollider>();
             wheel.Direction = ColliderAxis.X;
-            wheel.Radius = WheelRadius;
+            wheel.Radius = TyreColliderRadius;
             wheel.Height = TyreWidth;
             return;
         }

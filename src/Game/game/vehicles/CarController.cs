@@ -9,8 +9,8 @@ namespace Velmora;
 
 /// <summary>
 /// The car's vehicle controller: a dynamic rigid body with fuel, engine, lights and camera views. Each physics step
-/// it reads the driving input into gas, brake, steering and handbrake; throttle, steering and wheel forces come with
-/// the driving work, so for now only the brake input (for the brake lamps) and the fuel use have an effect.
+/// it reads the driving input into gas, brake, steering and handbrake and hands them to its wheel-cast
+/// <see cref="Vehicle"/>, which burns the fuel; without one the engine only idles its fuel away.
 /// </summary>
 internal sealed partial class CarController : Behaviour, ICollisionHandler
 {
@@ -180,10 +180,10 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
 
     protected override void FixedUpdate()
     {
-        if (body != null)
-            speed = body.Velocity.Length() * MetresPerSecondToKmh;
+        MeasureSpeed();
         ReadInput();
-        BurnFuel(Time.DeltaTime);
+        if (!StepVehicle(Time.DeltaTime))
+            BurnFuel(Time.DeltaTime);
     }
 
     void ReadInput()
