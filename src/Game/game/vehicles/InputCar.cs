@@ -124,9 +124,13 @@ internal sealed class InputCar : Behaviour
         }
 
         var raw = movement!.ReadValue<Vector2>();
+        var fromPad = IsFromGamepad(movement);
         var move = raw.Length() > MoveDeadLength ? Vector2.Normalize(raw) : Vector2.Zero;
+        // A pad's trigger half pressed is half throttle: stretched to length 1 it would be a floored pedal.
+        if (fromPad && raw.Length() <= 1f)
+            move = raw;
         float steering;
-        if (IsFromGamepad(movement))
+        if (fromPad)
         {
             steering = move.X;
         }

@@ -65,16 +65,24 @@ internal static class PlayerInputDefinition
                 { "action": "moveCar", "part": "down", "path": "<Joystick>/stick/down" },
                 { "action": "moveCar", "part": "left", "path": "<Joystick>/stick/left" },
                 { "action": "moveCar", "part": "right", "path": "<Joystick>/stick/right" },
+                // A pad drives as usual: the left stick steers, the right trigger is the throttle, the left the brake.
+                { "action": "moveCar", "composite": "2DVector(mode=2)" },
+                { "action": "moveCar", "part": "up", "path": "<Gamepad>/rightTrigger" },
+                { "action": "moveCar", "part": "down", "path": "<Gamepad>/leftTrigger" },
+                { "action": "moveCar", "part": "left", "path": "<Gamepad>/leftStick/left" },
+                { "action": "moveCar", "part": "right", "path": "<Gamepad>/leftStick/right" },
                 { "action": "LookCar", "path": "<Mouse>/delta", "processors": "ScaleVector2(x=0.2,y=0.2)" },
-                // The four left-stick directions double as the car's buttons; the driving glue ignores them while walking.
+                { "action": "LookCar", "path": "<Gamepad>/rightStick", "processors": "ScaleVector2(x=8,y=-8)" },
+                // The car's buttons sit on the d-pad, in the stick's directions: on the steering stick they would change
+                // the view or switch the engine off in every turn.
                 { "action": "StartEngine", "path": "<Keyboard>/f" },
-                { "action": "StartEngine", "path": "<Gamepad>/leftStick/down" },
+                { "action": "StartEngine", "path": "<Gamepad>/dpad/down" },
                 { "action": "ChangeCam", "path": "<Keyboard>/c" },
-                { "action": "ChangeCam", "path": "<Gamepad>/leftStick/left" },
+                { "action": "ChangeCam", "path": "<Gamepad>/dpad/left" },
                 { "action": "LightsOn", "path": "<Keyboard>/l" },
-                { "action": "LightsOn", "path": "<Gamepad>/leftStick/right" },
+                { "action": "LightsOn", "path": "<Gamepad>/dpad/right" },
                 { "action": "HandBrake", "path": "<Keyboard>/space" },
-                { "action": "HandBrake", "path": "<Gamepad>/leftStick/up" },
+                { "action": "HandBrake", "path": "<Gamepad>/dpad/up" },
                 { "action": "Emotion", "path": "<Keyboard>/v" },
                 { "action": "AdjustItem", "path": "<Keyboard>/t" },
                 { "action": "AdjustItem", "path": "<Gamepad>/leftShoulder" }

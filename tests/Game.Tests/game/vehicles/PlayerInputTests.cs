@@ -29,10 +29,18 @@ public sealed class PlayerInputTests
         { "0 press <Keyboard>/v", ["OnEmotion Emotion"] },
         { "0 press <Keyboard>/t", ["OnAdjustItem AdjustItem"] },
         { "0 press <Gamepad>/leftShoulder", ["OnAdjustItem AdjustItem"] },
-        { "0 set <Gamepad>/leftStick 0 1", ["OnMove move", "OnHandBrake HandBrake"] },
-        { "0 set <Gamepad>/leftStick 0 -1", ["OnMove move", "OnStartEngine StartEngine"] },
-        { "0 set <Gamepad>/leftStick -1 0", ["OnMove move", "OnChangeCam ChangeCam"] },
-        { "0 set <Gamepad>/leftStick 1 0", ["OnMove move", "OnLightsOn LightsOn"] },
+        // The left stick walks and steers; the car's buttons are on the d-pad in the same directions.
+        { "0 set <Gamepad>/leftStick 0 1", ["OnMove move"] },
+        { "0 set <Gamepad>/leftStick 0 -1", ["OnMove move"] },
+        { "0 set <Gamepad>/leftStick -1 0", ["OnMove move", "OnMoveCar moveCar"] },
+        { "0 set <Gamepad>/leftStick 1 0", ["OnMove move", "OnMoveCar moveCar"] },
+        { "0 press <Gamepad>/dpad/up", ["OnHandBrake HandBrake"] },
+        { "0 press <Gamepad>/dpad/down", ["OnStartEngine StartEngine"] },
+        { "0 press <Gamepad>/dpad/left", ["OnChangeCam ChangeCam"] },
+        { "0 press <Gamepad>/dpad/right", ["OnLightsOn LightsOn"] },
+        { "0 set <Gamepad>/rightTrigger 0.6", ["OnMoveCar moveCar"] },
+        { "0 set <Gamepad>/leftTrigger 1", ["OnMoveCar moveCar"] },
+        { "0 set <Gamepad>/rightStick 1 0", ["OnLookCar LookCar"] },
         // Below the press point a stick only walks.
         { "0 set <Gamepad>/leftStick 0 0.3", ["OnMove move"] },
         { "0 set <Joystick>/stick 0 1", ["OnMoveCar moveCar"] },
@@ -49,7 +57,9 @@ public sealed class PlayerInputTests
         { "0 press <Keyboard>/w\n0 press <Keyboard>/d", new(0.7071f, 0.7071f), new(1f, 1f) },
         { "0 press <Keyboard>/s\n0 press <Keyboard>/a", new(-0.7071f, -0.7071f), new(-1f, -1f) },
         { "0 set <Joystick>/stick 1 1", Vector2.Zero, new(0.7071f, 0.7071f) },
-        { "0 set <Gamepad>/leftStick 0.6 0.8", new(0.6f, 0.8f), Vector2.Zero },
+        { "0 set <Gamepad>/leftStick 0.6 0.8", new(0.6f, 0.8f), new(0.6f, 0f) },
+        // Triggers are pedals: their amounts add, unshortened.
+        { "0 set <Gamepad>/rightTrigger 0.5\n0 set <Gamepad>/leftStick -0.4 0", new(-0.4f, 0f), new(-0.4f, 0.5f) },
     };
 
     [Theory]
@@ -99,9 +109,9 @@ public sealed class PlayerInputTests
     }
 
     [Fact]
-    public void PushingTheLeftStickUpHoldsTheHandBrakeAndWalksForward()
+    public void TheDpadUpHoldsTheHandBrakeWhileTheLeftStickWalks()
     {
-        var rig = new PlayerInputRig("0 set <Gamepad>/leftStick 0 1\n0.12 set <Gamepad>/leftStick 0 0");
+        var rig = new PlayerInputRig("0 press <Gamepad>/dpad/up\n0 set <Gamepad>/leftStick 0 1\n0.12 release <Gamepad>/dpad/up");
         using var input = new PlayerInput();
         input.Enable();
 
@@ -258,7 +268,7 @@ public sealed class PlayerInputTests
         Assert.Same(gameplay.Jump, input.FindAction("gameplay/Jump"));
         Assert.True(input.Contains(gameplay.moveCar));
         Assert.False(input.Contains(other.gameplay.moveCar));
-        Assert.Equal(42, input.bindings.Count);
+        Assert.Equal(48, input.bindings.Count);
         Assert.Empty(input.controlSchemes);
         Assert.False(gameplay.enabled);
         input.Enable();
