@@ -20,6 +20,9 @@ internal sealed partial class CarController
     /// <summary>Metres from each wheel's mount to its centre where the tyre mesh was modelled.</summary>
     public float modelledSpringLength;
 
+    const float StandingKmh = 1f;
+    const float PedalRest = 0.05f;
+
     // A step further than this is the car being put somewhere, not driving.
     const float TeleportMetres = 5f;
 
@@ -55,6 +58,13 @@ internal sealed partial class CarController
         hasLastPosition = true;
     }
 
+    /// <summary>
+    /// A car standing with neither pedal pressed holds where it is, as an automatic does in park: getting in on a
+    /// slope, the car waits for the throttle instead of rolling away while the engine starts.
+    /// </summary>
+    bool IsHeldStanding(Vehicle v) =>
+        Math.Abs(v.ForwardSpeedKmh) < StandingKmh && gasInput < PedalRest && brakeInput < PedalRest;
+
     /// <summary>Hands the inputs to the vehicle and steps it; false when the car has no vehicle physics.</summary>
     bool StepVehicle(float deltaSeconds)
     {
@@ -65,7 +75,7 @@ internal sealed partial class CarController
         v.Throttle = gasInput;
         v.Brake = brakeInput;
         v.Steer = steerInput;
-        v.IsHandbrakeOn = IsParked || handBrakeInput > 0.5f;
+        v.IsHandbrakeOn = IsParked || handBrakeInput > 0.5f || IsHeldStanding(v);
         v.IsIgnitionOn = engineRunning;
         v.TankCapacity = Math.Max(0f, fuelTankCapacity);
         v.Fuel = fuelTank;

@@ -70,7 +70,9 @@ public sealed class CarBuilderTests : IDisposable
         Assert.All(rig.Slots, slot =>
         {
             Assert.NotEmpty(slot.rend);
-            Assert.Same(slot.GameObject, slot.rend[0].GameObject);
+            // A tyre draws on the node that springs and steers; every other slot on itself.
+            var drawsOn = slot.typePart == TypePart.WHEEL ? slot.Transform.Find(CarBuilder.TyreNodeName)!.GameObject : slot.GameObject;
+            Assert.Same(drawsOn, slot.rend[0].GameObject);
             Assert.All(slot.rend, renderer => Assert.True(renderer.Transform == slot.Transform || renderer.Transform.IsChildOf(slot.Transform)));
             Assert.All(slot.rend, renderer => Assert.NotNull(renderer.Mesh));
             var collider = slot.GetComponent<Collider>();
