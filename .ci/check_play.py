@@ -2,7 +2,7 @@
 """Checks the report of a scripted play: a sound report whose final state holds the expected values.
 
 A plain KEY is a field of the final state; a dotted one (allocBytesPerFrame.median) is a path from the report's top,
-in which a number picks an item of a list (snapshots.0.place)."""
+in which a number picks an item of a list (snapshots.0.place). KEY>N and KEY<N compare numbers."""
 import json
 import subprocess
 import sys
@@ -16,7 +16,8 @@ def main():
     with open(sys.argv[1], encoding="utf-8") as handle:
         report = json.load(handle)
     for expectation in sys.argv[2:]:
-        key, _, expected = expectation.partition("=")
+        op = ">" if ">" in expectation else "<" if "<" in expectation else "="
+        key, _, expected = expectation.partition(op)
         path = key.split(".") if "." in key else ["state", key]
         actual = report
         for name in path:
@@ -26,8 +27,13 @@ def main():
                 actual = actual[int(name)]
             else:
                 actual = None
-        if str(actual) != expected:
-            print(f"play check failed: {'.'.join(path)} is {actual!r}, expected {expected}", file=sys.stderr)
+        if op == "=":
+            failed = str(actual) != expected
+        else:
+            number = actual if isinstance(actual, (int, float)) and not isinstance(actual, bool) else None
+            failed = number is None or (number <= float(expected) if op == ">" else number >= float(expected))
+        if failed:
+            print(f"play check failed: {'.'.join(path)} is {actual!r}, expected {op} {expected}", file=sys.stderr)
             sys.exit(1)
     print("play ok: " + ", ".join(sys.argv[2:]))
 

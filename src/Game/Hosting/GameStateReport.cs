@@ -57,7 +57,7 @@ internal static class GameStateReport
         WriteMessages(writer);
     }
 
-    /// <summary>What the dashboard shows and where the car is: km/h, revs, gear (−1 reverse, 0 off), tank.</summary>
+    /// <summary>What the dashboard shows and where the car is: km/h, revs, gear (−1 reverse, 0 off), tank, metres driven.</summary>
     static void WriteCar(Utf8JsonWriter writer, CarController car)
     {
         ReportJson.WriteNumber(writer, "carSpeed", Math.Round(car.speed, 2));
@@ -65,6 +65,7 @@ internal static class GameStateReport
         writer.WriteNumber("carGear", car.gear);
         ReportJson.WriteNumber(writer, "fuel", Math.Round(car.fuelTank, 3));
         writer.WriteBoolean("engineRunning", car.engineRunning);
+        ReportJson.WriteNumber(writer, "carDistance", Math.Round(car.Odometer, 1));
         var position = car.Transform.Position;
         writer.WriteStartArray("carPosition");
         ReportJson.WriteNumberValue(writer, Math.Round(position.X, 2));

@@ -20,12 +20,12 @@ public sealed class Gearbox
     /// <summary>Seconds without drive while a shift happens.</summary>
     public float ShiftTime { get; set; } = 0.25f;
 
-    /// <summary>Upshift RPM with the throttle barely open and wide open.</summary>
+    /// <summary>Upshift RPM with the throttle barely open and wide open; between them it rises with the square of the throttle.</summary>
     public float UpshiftLight { get; set; } = 2600f;
 
     public float UpshiftFull { get; set; } = 6100f;
 
-    /// <summary>Downshift RPM with the throttle shut and wide open.</summary>
+    /// <summary>Downshift RPM with the throttle shut and wide open, on the same curve as the upshift, so the box does not hunt.</summary>
     public float DownshiftLight { get; set; } = 1300f;
 
     public float DownshiftFull { get; set; } = 3200f;
@@ -74,8 +74,9 @@ public sealed class Gearbox
         if (Gear < 0)
             return;
         var open = Math.Clamp(throttle, 0f, 1f);
-        var up = UpshiftLight + (UpshiftFull - UpshiftLight) * open;
-        var down = DownshiftLight + (DownshiftFull - DownshiftLight) * open;
+        // Squared: part throttle shifts early, as a driver easing along would; only a floored pedal holds the revs.
+        var up = UpshiftLight + (UpshiftFull - UpshiftLight) * open * open;
+        var down = DownshiftLight + (DownshiftFull - DownshiftLight) * open * open;
         if (Gear < Ratios.Length && rpm > up)
             Shift(Gear + 1);
         else if (Gear > 1 && rpm < down && rpm * Ratios[Gear - 2] / Ratios[Gear - 1] < up * 0.92f)

@@ -30,6 +30,8 @@ public sealed class Vehicle : Behaviour
     // must not spin the engine to absurd revs.
     const float MaxSlipRatio = 2f;
 
+    const float ReverseFadeKmh = 5f;
+
     readonly List<VehicleWheel> wheels = [];
     readonly Dictionary<string, float> surfaceGrip = new(StringComparer.Ordinal);
     Rigidbody? body;
@@ -68,6 +70,9 @@ public sealed class Vehicle : Behaviour
     /// setting the inputs and reading the results, so neither lags a step behind.
     /// </summary>
     public bool IsSteppedByOwner { get; set; }
+
+    /// <summary>Km/h the car backs up at, at most.</summary>
+    public float MaxReverseKmh { get; set; } = 28f;
 
     /// <summary>RPM a second the engine winds down after it is switched off.</summary>
     public float SpinDownRate { get; set; } = 2500f;
@@ -256,7 +261,12 @@ public sealed class Vehicle : Behaviour
 
         if (IsEngineRunning)
             Gearbox.Update(dt, forwardSpeed, Gearbox.IsInReverse ? pedal : throttle, wantReverse, Rpm);
-        return Gearbox.IsInReverse ? (pedal, throttle) : (throttle, pedal);
+        if (!Gearbox.IsInReverse)
+            return (throttle, pedal);
+        // Reverse is for manoeuvring: the drive fades out over the last few km/h below the limit.
+        var backing = -forwardSpeed * MetresPerSecondToKmh;
+        var fade = Math.Clamp((MaxReverseKmh - backing) / ReverseFadeKmh, 0f, 1f);
+        return (pedal * fade, throttle);
     }
 
     /// <summary>Engine revs and the torque each driven wheel gets this step.</summary>

@@ -103,7 +103,7 @@ public sealed class VehiclePartsTests
 
     [Theory]
     [InlineData(10f, 0.5f, 1)]
-    [InlineData(50f, 0.5f, 2)]
+    [InlineData(50f, 0.5f, 3)]
     [InlineData(90f, 0.5f, 4)]
     [InlineData(130f, 0.5f, 5)]
     [InlineData(40f, 1f, 1)]
@@ -131,7 +131,7 @@ public sealed class VehiclePartsTests
         Assert.Equal(3, box.Gear);
         Assert.True(box.IsShifting);
         for (var i = 0; i < 15; i++)
-            box.Update(0.02f, 8f, 0.2f, false, 3000f);
+            box.Update(0.02f, 8f, 0.2f, false, 2500f);
         Assert.Equal(3, box.Gear);
         Assert.False(box.IsShifting);
     }

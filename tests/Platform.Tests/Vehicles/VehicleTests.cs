@@ -222,6 +222,8 @@ public sealed class VehicleTests
 
         Assert.Equal(-1, car.Vehicle.Gear);
         Assert.True(car.Vehicle.ForwardSpeedKmh < -5f);
+        car.Run(10f);
+        Assert.InRange(car.Vehicle.ForwardSpeedKmh, -car.Vehicle.MaxReverseKmh - 1f, -car.Vehicle.MaxReverseKmh + 6f);
 
         car.Vehicle.Brake = 0f;
         car.Vehicle.Throttle = 1f;

@@ -26,6 +26,9 @@ internal sealed partial class CarController
     // A step further than this is the car being put somewhere, not driving.
     const float TeleportMetres = 5f;
 
+    /// <summary>Metres the car has been driven (or pushed) over the ground since the scene started.</summary>
+    public float Odometer { get; private set; }
+
     Vector3 lastPosition;
     bool hasLastPosition;
     Vector3[] tyreRest = [];
@@ -51,9 +54,10 @@ internal sealed partial class CarController
         var position = body.Position;
         var step = Time.DeltaTime;
         var moved = position - lastPosition;
-        speed = hasLastPosition && step > 0f && moved.LengthSquared() < TeleportMetres * TeleportMetres
-            ? moved.Length() / step * MetresPerSecondToKmh
-            : body.Velocity.Length() * MetresPerSecondToKmh;
+        var driven = hasLastPosition && step > 0f && moved.LengthSquared() < TeleportMetres * TeleportMetres;
+        speed = driven ? moved.Length() / step * MetresPerSecondToKmh : body.Velocity.Length() * MetresPerSecondToKmh;
+        if (driven)
+            Odometer += moved.Length();
         lastPosition = position;
         hasLastPosition = true;
     }
