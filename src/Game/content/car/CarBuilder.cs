@@ -48,6 +48,9 @@ internal static class CarBuilder
     const float BrakeLightRange = 2.4f;
     const float BrakeLightIntensity = 1.1f;
     const float BrakeLightSetBack = 0.3f;
+    static readonly Color ReverseLightColor = Color.FromHex("#fff4e2");
+    const float ReverseLightRange = 4f;
+    const float ReverseLightIntensity = 1.2f;
 
     /// <summary>Beside the driver's doorway, clear of both left doors' swing even when they stand open.</summary>
     static readonly Vector3 GetOutOffset = new(-1.45f, 0f, 0.2f);
@@ -113,6 +116,8 @@ internal static class CarBuilder
         [
             BuildBrakeLight(slots[(int)CarParts.lightBackLeft].Transform),
             BuildBrakeLight(slots[(int)CarParts.lightBackRight].Transform),
+            BuildReverseLight(slots[(int)CarParts.lightBackLeft].Transform),
+            BuildReverseLight(slots[(int)CarParts.lightBackRight].Transform),
         ];
 
         // Components, in the order they read each other: the manager copies the settings when it wakes.
@@ -331,18 +336,25 @@ internal static class CarBuilder
         return holder;
     }
 
-    static LightCar BuildBrakeLight(Transform lamp)
+    static LightCar BuildBrakeLight(Transform lamp) =>
+        BuildRearLamp(lamp, "BrakeLight", TypeLight.BRAKE, BrakeLightColor, BrakeLightIntensity, BrakeLightRange);
+
+    /// <summary>A white lamp that lights the ground behind while the car backs up with its lights on.</summary>
+    static LightCar BuildReverseLight(Transform lamp) =>
+        BuildRearLamp(lamp, "ReverseLight", TypeLight.REVERSE, ReverseLightColor, ReverseLightIntensity, ReverseLightRange);
+
+    static LightCar BuildRearLamp(Transform lamp, string name, TypeLight type, Color color, float intensity, float range)
     {
-        var holder = ShapeKit.Group("BrakeLight", lamp.GameObject.Scene, lamp, new Vector3(0f, 0f, -BrakeLightSetBack));
+        var holder = ShapeKit.Group(name, lamp.GameObject.Scene, lamp, new Vector3(0f, 0f, -BrakeLightSetBack));
         var light = holder.AddComponent<Light>();
         light.Type = LightType.Point;
-        light.Color = BrakeLightColor;
+        light.Color = color;
         light.Intensity = 0f;
-        light.Range = BrakeLightRange;
+        light.Range = range;
         var lamps = holder.AddComponent<LightCar>();
         lamps.lightCar = light;
-        lamps.typeLight = TypeLight.BRAKE;
-        lamps.maxIntensity = BrakeLightIntensity;
+        lamps.typeLight = type;
+        lamps.maxIntensity = intensity;
         lamps.minIntensity = 0f;
         return lamps;
     }

@@ -89,6 +89,12 @@ internal sealed partial class CarController
             fuelTank = v.Fuel;
         rpm = v.Rpm;
         gear = v.Gear;
+        for (var i = 0; i < brakeLights.Length; i++)
+        {
+            if (brakeLights[i] is { typeLight: TypeLight.REVERSE } lamp)
+                lamp.SetLight(gear < 0);
+        }
+
         return true;
     }
 

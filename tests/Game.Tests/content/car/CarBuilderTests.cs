@@ -265,12 +265,11 @@ public sealed class CarBuilderTests : IDisposable
             Assert.False(lamp.ActiveSelf);
             Assert.Equal(LightType.Spot, lamp.GetComponent<Light>()!.Type);
         });
-        Assert.Equal(2, controller.brakeLights.Length);
+        Assert.Equal([TypeLight.BRAKE, TypeLight.BRAKE, TypeLight.REVERSE, TypeLight.REVERSE], controller.brakeLights.Select(lamp => lamp.typeLight));
         Assert.All(controller.brakeLights, lamp =>
         {
             Assert.Same(controller, lamp.carControl);
             Assert.Same(lamp.GetComponent<Light>(), lamp.lightCar);
-            Assert.Equal(TypeLight.BRAKE, lamp.typeLight);
         });
         Assert.True(controller.brakeLights[0].Transform.IsChildOf(rig.Slot(CarParts.lightBackLeft).Transform));
 

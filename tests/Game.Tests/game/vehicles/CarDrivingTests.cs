@@ -108,4 +108,25 @@ public sealed class CarDrivingTests
         Assert.True(rig.Controller.BreakOffCount > 0, "nothing broke off");
         Assert.True(rig.Game.vitals.Health < health, "the driver was not hurt");
     }
+
+    [Fact]
+    public void WithTheLightsOnBackingUpLightsTheReverseLampsAndNotTheOthers()
+    {
+        using var rig = new AssembledCarRig();
+        rig.SitInAndStart();
+        rig.Tap("<Keyboard>/l");
+        rig.Keys.Press("<Keyboard>/s");
+        rig.Run(2f);
+        var backing = rig.ForwardKmh;
+        var reverse = rig.Controller.brakeLights.Where(lamp => lamp.typeLight == TypeLight.REVERSE).ToArray();
+        var litWhileBacking = reverse.All(lamp => lamp.lightCar!.Intensity > lamp.maxIntensity * 0.8f);
+        rig.Keys.Release("<Keyboard>/s");
+        rig.Keys.Press("<Keyboard>/w");
+        rig.Run(1.5f);
+
+        Assert.True(backing < -3f, $"the car did not back up ({backing} km/h)");
+        Assert.True(litWhileBacking, "the reverse lamps stayed dark while backing up");
+        Assert.True(rig.ForwardKmh > 3f);
+        Assert.All(reverse, lamp => Assert.True(lamp.lightCar!.Intensity < 0.1f, "a reverse lamp glows driving forward"));
+    }
 }
