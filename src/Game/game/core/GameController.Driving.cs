@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Platform.Mathematics;
 using Platform.Scenes;
 
 namespace Velmora;
@@ -121,5 +122,13 @@ internal sealed partial class GameController
         if (spot == null || root == null)
             return;
         root.Position = spot.Position + Vector3.UnitY * GetOutLift;
+        // Facing the way the vehicle faces, level: the player steps out looking down the road, not at the door.
+        var forward = spot.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f)
+            return;
+        var yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        root.Rotation = QuaternionUtil.FromEuler(0f, yaw, 0f);
+        if (root.GameObject.GetComponent<Fennick.Player>()?.Camera is { } look)
+            look.LookAngles = new Vector2(0f, yaw);
     }
 }

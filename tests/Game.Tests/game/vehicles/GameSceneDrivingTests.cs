@@ -32,6 +32,8 @@ public sealed class GameSceneDrivingTests
         Assert.Equal(PlayerActive.WALK, game.playerActive);
         var offset = player.Position - car.getOutPos!.Position;
         Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.1f, "the player stands at the exit point");
+        var look = game.controlsPlayer!.player!.GetComponent<Fennick.Player>()!.Camera!.Transform.Forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(look with { Y = 0f }), car.Transform.Forward) > 0.99f, "the player looks the way the car faces");
         Assert.Equal(0, car.CrashDamageCount);
     }
 
