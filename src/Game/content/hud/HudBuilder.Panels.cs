@@ -86,7 +86,8 @@ internal static partial class HudBuilder
 
     /// <summary>
     /// The driving canvas, above the HUD and off until the player sits in the car: the engine button (its text
-    /// under its key icon under the button, the shape the engine prompt looks for) and the driving keys.
+    /// under its key icon under the button, the shape the engine prompt looks for), the gauge cluster and the
+    /// driving keys.
     /// </summary>
     static Canvas BuildDashboard(GUIController hud, Scene scene)
     {
@@ -107,6 +108,8 @@ internal static partial class HudBuilder
         hud.txtEngine = Label("Engine text", icon.Transform, "Start Engine", ButtonTextSize, FontStyle.Bold, TextColor, TextAnchor.MiddleLeft);
         Place(hud.txtEngine.RectTransform, RightMiddle, RightMiddle, LeftMiddle, new Vector2(LabelGap, 0f), new Vector2(180f, 40f));
         KeyBadge(button.Transform, "F", RightMiddle, new Vector2(-ButtonPadding, 0f));
+
+        BuildCluster(canvasObject.Transform);
 
         var controls = Stretch(Element("Driving keys", canvasObject.Transform));
         Hint("Handbrake hint", controls.Transform, "Space", "Handbrake", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));
