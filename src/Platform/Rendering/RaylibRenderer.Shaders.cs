@@ -431,6 +431,9 @@ public sealed unsafe partial class RaylibRenderer
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
+            // A lamp turned down to nothing (a brake lamp off) lights nothing and needs no slot.
+            if (light.Intensity <= 0f)
+                continue;
             var score = Vector3.Distance(eye, light.Transform.Position) - light.Range;
             int slot;
             if (count < chosenLights.Length)

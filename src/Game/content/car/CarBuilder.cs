@@ -39,10 +39,11 @@ internal static class CarBuilder
     const float TankCapacity = 40f;
 
     static readonly Color HeadLightColor = Color.FromHex("#fff1cf");
-    const float HeadLightIntensity = 2.4f;
-    const float HeadLightRange = 28f;
-    const float HeadLightConeDegrees = 56f;
-    const float HeadLightDipDegrees = 5f;
+    // Bright: the light falls off with the square of the distance, and the road 25 m ahead must still show.
+    const float HeadLightIntensity = 34f;
+    const float HeadLightRange = 48f;
+    const float HeadLightConeDegrees = 44f;
+    const float HeadLightDipDegrees = 2f;
     static readonly Color BrakeLightColor = Color.FromHex("#ff2a1a");
     // Short and soft: enough to redden the road behind, not the car's own flanks.
     const float BrakeLightRange = 2.4f;
