@@ -308,8 +308,10 @@ internal static class CarSounds
         var random = new RandomSource(71);
         var output = new float[(int)(0.4f * Synth.SampleRate)];
         Synth.AddPartial(output, 85f, 1f, decaySeconds: 0.06f, attackSeconds: 0.002f, glideFromHz: 150f, glideSeconds: 0.02f);
-        Synth.AddPartial(output, 232f, 0.45f, decaySeconds: 0.04f, attackSeconds: 0.001f);
-        Synth.AddPartial(output, 611f, 0.22f, decaySeconds: 0.02f, attackSeconds: 0.001f);
+        // The panel's own modes carry the knock on small speakers, where the boom is lost.
+        Synth.AddPartial(output, 232f, 0.7f, decaySeconds: 0.045f, attackSeconds: 0.001f);
+        Synth.AddPartial(output, 611f, 0.4f, decaySeconds: 0.025f, attackSeconds: 0.001f);
+        Synth.AddPartial(output, 1147f, 0.15f, decaySeconds: 0.012f, attackSeconds: 0.0008f);
         var thump = Synth.DecayingNoise(NoiseColor.Brown, random, 0.12f, attackSeconds: 0.001f, decaySeconds: 0.02f);
         Synth.LowPass(thump, 900f);
         Synth.Mix(output, thump, 0.6f);
@@ -330,7 +332,7 @@ internal static class CarSounds
         Synth.AddPartial(output, 60f, 1f, decaySeconds: 0.11f, attackSeconds: 0.002f, glideFromHz: 130f, glideSeconds: 0.03f);
         ReadOnlySpan<float> panel = [178f, 397f, 655f, 1013f, 1571f, 2290f];
         for (var i = 0; i < panel.Length; i++)
-            Synth.AddPartial(output, panel[i] * random.Range(0.97f, 1.03f), 0.35f / (1f + 0.4f * i), decaySeconds: 0.16f / (1f + 0.6f * i), attackSeconds: 0.001f);
+            Synth.AddPartial(output, panel[i] * random.Range(0.97f, 1.03f), 0.6f / (1f + 0.4f * i), decaySeconds: 0.16f / (1f + 0.6f * i), attackSeconds: 0.001f);
         var buckle = Synth.DecayingNoise(NoiseColor.Pink, random, 0.3f, attackSeconds: 0.001f, decaySeconds: 0.05f);
         Synth.BandPass(buckle, 1200f, 0.8f);
         Synth.Mix(output, buckle, 0.5f);
