@@ -30,12 +30,12 @@ internal static class CarSounds
 
     // Idle: soft pulses, a lumpy stroke-to-stroke beat, muffled. Coast: the throttle shut, weak uneven firings with
     // the odd crackle, the pipe droning. Load: sharp pulses, the gas rasping and the intake roaring.
-    static readonly EngineTone EngineIdleTone = new((int)IdleLoopRpm, Cycles: 16, PulseMs: 1.2f, Roughness: 0.1f, TimingJitter: 0.015f,
-        Rasp: 0.15f, Intake: 0.08f, Tick: 0.06f, Crackle: 0f, MuffleHz: 1800f, Drive: 1.4f, Seed: 11, Direct: 1f,
+    static readonly EngineTone EngineIdleTone = new((int)IdleLoopRpm, Cycles: 16, PulseMs: 1.2f, Roughness: 0.15f, TimingJitter: 0.025f,
+        Rasp: 0.3f, Intake: 0.15f, Tick: 0.06f, Crackle: 0f, MuffleHz: 1800f, Drive: 1.4f, Seed: 11, Direct: 1f,
         Pipe: [new(90f, 1.2f, 0.7f), new(240f, 2f, 0.55f), new(650f, 2f, 0.35f), new(1400f, 2f, 0.12f)]);
 
-    static readonly EngineTone EngineCoastTone = new((int)MidLoopRpm, Cycles: 64, PulseMs: 0.7f, Roughness: 0.3f, TimingJitter: 0.01f,
-        Rasp: 0.1f, Intake: 0.06f, Tick: 0.06f, Crackle: 0.03f, MuffleHz: 1600f, Drive: 1.3f, Seed: 23, Direct: 0.3f,
+    static readonly EngineTone EngineCoastTone = new((int)MidLoopRpm, Cycles: 64, PulseMs: 0.7f, Roughness: 0.35f, TimingJitter: 0.02f,
+        Rasp: 0.25f, Intake: 0.2f, Tick: 0.06f, Crackle: 0.03f, MuffleHz: 1600f, Drive: 1.3f, Seed: 23, Direct: 0.3f,
         Pipe: [new(260f, 2f, 0.3f), new(420f, 2.5f, 0.8f), new(1100f, 3f, 0.45f)]);
 
     static readonly EngineTone EngineLoadTone = new((int)MidLoopRpm, Cycles: 64, PulseMs: 0.45f, Roughness: 0.06f, TimingJitter: 0.006f,
@@ -94,10 +94,15 @@ internal static class CarSounds
         var random = new RandomSource(tone.Seed);
         var interval = cycleSamples / 4.0;
 
-        // Each cylinder fires a touch stronger or weaker than the others: the lumpy half-order beat of a real engine.
+        // Each cylinder fires a touch stronger or weaker than the others, and its pulse is a touch sharper or duller:
+        // the lumpy half-order beat of a real engine.
         Span<float> cylinder = stackalloc float[4];
+        Span<float> shape = stackalloc float[4];
         for (var k = 0; k < 4; k++)
-            cylinder[k] = random.Range(0.92f, 1.08f);
+        {
+            cylinder[k] = random.Range(0.88f, 1.12f);
+            shape[k] = random.Range(0.85f, 1.15f);
+        }
 
         var pulses = new float[count];
         var gate = new float[count];
@@ -108,9 +113,10 @@ internal static class CarSounds
         {
             var at = firing * interval + random.Range(-1f, 1f) * tone.TimingJitter * interval;
             var strength = cylinder[firing % 4] * (1f + random.Range(-1f, 1f) * tone.Roughness);
-            AddPulse(pulses, at, tau, strength);
+            var width = tau * shape[firing % 4];
+            AddPulse(pulses, at, width, strength);
             // The pulse comes back inverted off the silencer and softened, which hollows the note.
-            AddPulse(pulses, at + EchoMs * 0.001 * rate, tau * 1.6f, -0.45f * strength);
+            AddPulse(pulses, at + EchoMs * 0.001 * rate, width * 1.6f, -0.45f * strength);
             // The hot gas rushing out: noise that follows each pulse for a few milliseconds.
             AddPulse(gate, at, tau * 2.5f, strength);
             if (random.Value() < tone.Crackle)
