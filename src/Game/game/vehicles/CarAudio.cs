@@ -83,6 +83,7 @@ internal sealed class CarAudio : Behaviour, ICollisionHandler
     float skidLevel;
     float pendingImpact;
     float lastImpactTime = float.NegativeInfinity;
+    ImpactSound lastImpact;
 
     public AudioSource? IdleLoop => idle;
 
@@ -177,6 +178,11 @@ internal sealed class CarAudio : Behaviour, ICollisionHandler
 
     protected override void OnDisable()
     {
+        idle?.Stop();
+        coast?.Stop();
+        pull?.Stop();
+        squeal?.Stop();
+        skid?.Stop();
         enginePlaying = false;
         engineLevel = 0f;
         squealLevel = 0f;
@@ -239,6 +245,11 @@ internal sealed class CarAudio : Behaviour, ICollisionHandler
         var revs = Math.Clamp((heardRpm - idleRpm) / MathF.Max(1f, redline - idleRpm), 0f, 1f);
         var master = engineVolume * engineLevel * dip * limiter * (0.5f + 0.25f * revs + 0.25f * load);
 
+        SetLoop(idle, master * idleShare * (0.8f + 0.2f * load), heardRpm / CarSounds.IdleLoopRpm, 0.5f, 3f);
+        SetLoop(coast, master * midShare * coastShare * 0.75f, heardRpm / CarSounds.MidLoopRpm, 0.35f, 2.2f);
+        SetLoop(pull, master * midShare * pullShare, heardRpm / CarSounds.MidLoopRpm, 0.35f, 2.2f);
+
+        // Started once their levels are set, so the first thing heard is the quiet catch, not the last run's end.
         if (engineLevel > 0f && !enginePlaying)
         {
             enginePlaying = true;
@@ -246,10 +257,6 @@ internal sealed class CarAudio : Behaviour, ICollisionHandler
             coast?.Play();
             pull?.Play();
         }
-
-        SetLoop(idle, master * idleShare * (0.8f + 0.2f * load), heardRpm / CarSounds.IdleLoopRpm, 0.5f, 3f);
-        SetLoop(coast, master * midShare * coastShare * 0.75f, heardRpm / CarSounds.MidLoopRpm, 0.35f, 2.2f);
-        SetLoop(pull, master * midShare * pullShare, heardRpm / CarSounds.MidLoopRpm, 0.35f, 2.2f);
 
         if (engineLevel <= 0f && enginePlaying)
         {
@@ -309,9 +316,12 @@ internal sealed class CarAudio : Behaviour, ICollisionHandler
         if (kind == ImpactSound.None || effects == null)
             return;
         var now = Time.Time;
-        if (now - lastImpactTime < ImpactMergeSeconds)
+        // The crash goes on sounding after its first contact; only a harder kind of hit in it is heard anew, so a
+        // scrape just before the wall does not swallow the wall.
+        if (now - lastImpactTime < ImpactMergeSeconds && kind <= lastImpact)
             return;
         lastImpactTime = now;
+        lastImpact = kind;
         ImpactCount++;
         var clip = kind switch
         {

@@ -72,6 +72,21 @@ public sealed class CarAudioTests
     }
 
     [Fact]
+    public void SwitchingTheSoundsOffSilencesTheRunningLoops()
+    {
+        using var rig = new CarAudioRig();
+        rig.Run(2000f);
+        rig.Rig.World.Step(3);
+        var playing = rig.Audio.IdleLoop!.IsPlaying && rig.Audio.LoadLoop!.IsPlaying;
+
+        rig.Audio.Enabled = false;
+        rig.Rig.World.Step();
+
+        Assert.True(playing);
+        Assert.False(rig.Audio.IdleLoop.IsPlaying || rig.Audio.CoastLoop!.IsPlaying || rig.Audio.LoadLoop!.IsPlaying);
+    }
+
+    [Fact]
     public void AGearChangeWhileRunningDipsTheEngineAndPlaysTheShiftOnce()
     {
         using var rig = new CarAudioRig();
@@ -184,10 +199,7 @@ public sealed class CarAudioTests
     public void OneCrashIsOneSound(float speed, string? clip)
     {
         using var rig = new CarAudioRig();
-        var wall = rig.Rig.World.Create("Wall");
-        wall.Transform.Position = new Vector3(0f, 0f, 6f);
-        wall.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(20f, 4f, 2f);
-        rig.Rig.World.Step();
+        AddWall(rig);
         rig.Rig.Body.Velocity = new Vector3(0f, 0f, speed);
         rig.Rig.Run(3f);
 
@@ -198,5 +210,35 @@ public sealed class CarAudioTests
         Assert.Equal(impacts, rig.Audio.ImpactCount);
         if (clip != null)
             Assert.Equal(1, rig.Rig.Sounds.CountOf(AudioEventKind.Play, clip));
+    }
+
+    [Fact]
+    public void AKnockRightBeforeACrashDoesNotSwallowTheCrash()
+    {
+        using var rig = new CarAudioRig();
+        AddWall(rig);
+        rig.Rig.Body.Velocity = new Vector3(0f, 0f, 3f);
+        var frames = 0;
+        while (rig.Audio.ImpactCount == 0 && frames++ < 60)
+            rig.Rig.World.Step();
+        Assert.True(frames < 60, "the car never touched the wall");
+
+        // Backed off a hand's width and driven in hard, well within the knock's merge time.
+        rig.Rig.Car.Transform.Position -= new Vector3(0f, 0f, 0.6f);
+        rig.Rig.Body.Velocity = Vector3.Zero;
+        rig.Rig.World.Step();
+        rig.Rig.Body.Velocity = new Vector3(0f, 0f, 20f);
+        rig.Rig.World.Step(2);
+
+        Assert.Equal(1, rig.Rig.Sounds.CountOf(AudioEventKind.Play, CarSounds.Knock.Name));
+        Assert.Equal(1, rig.Rig.Sounds.CountOf(AudioEventKind.Play, CarSounds.Crunch.Name));
+    }
+
+    static void AddWall(CarAudioRig rig)
+    {
+        var wall = rig.Rig.World.Create("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 6f);
+        wall.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(20f, 4f, 2f);
+        rig.Rig.World.Step();
     }
 }
