@@ -17,6 +17,9 @@ internal static class CarSounds
     /// <summary>Revs both the coasting and the pulling loop were made at.</summary>
     public const float MidLoopRpm = 3500f;
 
+    // The exhaust pulse's return trip from the silencer.
+    const double EchoMs = 2.3;
+
     static readonly Lazy<AudioClip> StartClip = new(MakeStart);
     static readonly Lazy<AudioClip> IdleClip = new(() => MakeEngine("Engine idle", EngineIdleTone));
     static readonly Lazy<AudioClip> CoastClip = new(() => MakeEngine("Engine coast", EngineCoastTone));
@@ -80,8 +83,6 @@ internal static class CarSounds
         Synth.Normalize(samples, 0.8f);
         return Synth.ToClip("Car start", samples);
     }
-
-    const double EchoMs = 2.3;
 
     static AudioClip MakeEngine(string name, in EngineTone tone)
     {
