@@ -39,7 +39,7 @@ public static partial class Synth
     /// Low-pass for a loop: the filter first runs once through the loop to settle, so its state at the start is the
     /// state the end leaves behind and the join stays seamless.
     /// </summary>
-    internal static void LowPassLooped(Span<float> samples, float cutoffHz, int sampleRate = SampleRate)
+    public static void LowPassLooped(Span<float> samples, float cutoffHz, int sampleRate = SampleRate)
     {
         var coefficient = OnePoleCoefficient(cutoffHz, sampleRate);
         var state = 0f;
@@ -48,7 +48,8 @@ public static partial class Synth
         RunLowPass(samples, coefficient, ref state);
     }
 
-    internal static void HighPassLooped(Span<float> samples, float cutoffHz, int sampleRate = SampleRate)
+    /// <summary>High-pass for a loop, settled the same way as <see cref="LowPassLooped"/>.</summary>
+    public static void HighPassLooped(Span<float> samples, float cutoffHz, int sampleRate = SampleRate)
     {
         var coefficient = OnePoleCoefficient(cutoffHz, sampleRate);
         var state = 0f;
@@ -57,8 +58,12 @@ public static partial class Synth
         RunHighPass(samples, coefficient, ref state);
     }
 
-    internal static void BandPassLooped(Span<float> samples, float centreHz, float q, int sampleRate = SampleRate)
+    /// <summary>Band-pass for a loop, settled the same way as <see cref="LowPassLooped"/>.</summary>
+    public static void BandPassLooped(Span<float> samples, float centreHz, float q, int sampleRate = SampleRate)
     {
+        RequireFrequency(centreHz, sampleRate);
+        if (!float.IsFinite(q) || q <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(q), q, "Q must be a positive number.");
         var filter = new StateVariableFilter(centreHz, q, sampleRate);
         for (var i = 0; i < samples.Length; i++)
             filter.Process(samples[i]);

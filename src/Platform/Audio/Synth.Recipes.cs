@@ -295,7 +295,7 @@ public static partial class Synth
     /// Adds a struck partial: a sine that rises over <paramref name="attackSeconds"/>, then dies away with time
     /// constant <paramref name="decaySeconds"/>, optionally falling in pitch from <paramref name="glideFromHz"/> (a drum's drop).
     /// </summary>
-    static void AddPartial(Span<float> output, float frequencyHz, float amplitude, float decaySeconds, float attackSeconds,
+    public static void AddPartial(Span<float> output, float frequencyHz, float amplitude, float decaySeconds, float attackSeconds,
         float startSeconds = 0f, float glideFromHz = 0f, float glideSeconds = 0.01f)
     {
         var start = Offset(startSeconds);
@@ -317,7 +317,7 @@ public static partial class Synth
     }
 
     /// <summary>Noise that rises smoothly and dies away: the raw material of hits and scrapes.</summary>
-    static float[] DecayingNoise(NoiseColor color, RandomSource random, float seconds, float attackSeconds, float decaySeconds)
+    public static float[] DecayingNoise(NoiseColor color, RandomSource random, float seconds, float attackSeconds, float decaySeconds)
     {
         var samples = new float[SampleCount(seconds, SampleRate)];
         FillNoise(samples, color, random);
@@ -333,7 +333,7 @@ public static partial class Synth
     }
 
     /// <summary>Adds a sine that completes exactly <paramref name="cycles"/> cycles over the buffer, so it loops.</summary>
-    static void AddLoopedSine(Span<float> output, int cycles, float amplitude, float phase)
+    public static void AddLoopedSine(Span<float> output, int cycles, float amplitude, float phase)
     {
         var count = output.Length;
         for (var i = 0; i < count; i++)
@@ -345,7 +345,7 @@ public static partial class Synth
     }
 
     /// <summary>Gentle tape-like saturation: rounds peaks and adds warmth, with unity gain for quiet parts.</summary>
-    static void Saturate(Span<float> samples, float drive)
+    public static void Saturate(Span<float> samples, float drive)
     {
         var peak = Peak(samples);
         if (peak < 1e-9f)

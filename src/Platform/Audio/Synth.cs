@@ -73,6 +73,19 @@ public static partial class Synth
             destination[offset + i] += source[i] * gain;
     }
 
+    /// <summary>
+    /// Adds <paramref name="source"/> times <paramref name="gain"/> into a loop from <paramref name="offset"/>, what
+    /// overhangs the end coming back in at the start, so a grain laid near the end leaves no step at the join.
+    /// </summary>
+    public static void MixWrapped(Span<float> loop, ReadOnlySpan<float> source, float gain = 1f, int offset = 0)
+    {
+        if (loop.Length == 0)
+            return;
+        var start = (offset % loop.Length + loop.Length) % loop.Length;
+        for (var i = 0; i < source.Length; i++)
+            loop[(start + i) % loop.Length] += source[i] * gain;
+    }
+
     public static void Gain(Span<float> samples, float gain)
     {
         for (var i = 0; i < samples.Length; i++)

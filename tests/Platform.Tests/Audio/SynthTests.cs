@@ -137,6 +137,47 @@ public sealed class SynthTests
         Assert.True(MathF.Abs(loop[0] - noise[loop.Length]) < 0.02f);
     }
 
+    [Fact]
+    public void AWrappedMixCarriesTheOverhangRoundToTheStart()
+    {
+        var loop = new float[10];
+
+        Synth.MixWrapped(loop, [1f, 2f, 3f, 4f], gain: 0.5f, offset: 8);
+        Synth.MixWrapped(loop, [1f], offset: -1);
+
+        Assert.Equal([1.5f, 2f, 0f, 0f, 0f, 0f, 0f, 0f, 0.5f, 2f], loop);
+    }
+
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    [InlineData("band")]
+    public void LoopedFiltersStartFromTheStateTheEndLeaves(string filter)
+    {
+        // A loop of whole cycles: filtered round and round, its end must run straight into its start.
+        var loop = new float[4410];
+        for (var i = 0; i < loop.Length; i++)
+            loop[i] = MathF.Sin(2f * MathF.PI * 30 * i / loop.Length) + (i % 7 == 0 ? 0.5f : 0f);
+
+        switch (filter)
+        {
+            case "low":
+                Synth.LowPassLooped(loop, 300f);
+                break;
+            case "high":
+                Synth.HighPassLooped(loop, 300f);
+                break;
+            default:
+                Synth.BandPassLooped(loop, 300f, 2f);
+                break;
+        }
+
+        var largest = 0f;
+        for (var i = 1; i < loop.Length; i++)
+            largest = MathF.Max(largest, MathF.Abs(loop[i] - loop[i - 1]));
+        Assert.True(MathF.Abs(loop[0] - loop[^1]) <= largest, $"join {MathF.Abs(loop[0] - loop[^1])}, largest step {largest}");
+    }
+
     static int RisingCrossings(ReadOnlySpan<float> samples)
     {
         var crossings = 0;

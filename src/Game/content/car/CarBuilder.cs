@@ -173,7 +173,7 @@ internal static class CarBuilder
         controller.fuelCapacity = TankCapacity;
         controller.engineSource = engineSource;
         controller.startClip = CarSounds.Start;
-        controller.engineLoopClip = CarSounds.Idle;
+        root.AddComponent<CarAudio>().car = controller;
         controller.carCamera = camera;
         foreach (var lamp in brakeLights)
             lamp.carControl = controller;

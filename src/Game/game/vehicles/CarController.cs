@@ -56,9 +56,6 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
     /// <summary>Fuel burnt per second while the engine idles; a ten-unit tank idles for about a quarter of an hour.</summary>
     public float idleFuelPerSecond = 0.01f;
 
-    /// <summary>Volume of the engine loop at idle.</summary>
-    public float idleVolume = 0.35f;
-
     /// <summary>Squared relative speed (m²/s²) below which a collision is ignored.</summary>
     public float minimumCollisionForce = 25f;
 
@@ -72,7 +69,6 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
     public CarCamera? carCamera;
     public AudioSource? engineSource;
     public AudioClip? startClip;
-    public AudioClip? engineLoopClip;
 
     /// <summary>The driving input; the game controller's when not set.</summary>
     public InputCar? inputCar;
@@ -227,14 +223,6 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
         starting = null;
         engineRunning = true;
         fuelInput = 1f;
-        if (engineSource != null && engineLoopClip != null)
-        {
-            engineSource.Clip = engineLoopClip;
-            engineSource.Loop = true;
-            engineSource.Volume = idleVolume;
-            engineSource.Play();
-        }
-
         GUIController.Instance?.SetTextEngine(true);
     }
 
@@ -242,8 +230,6 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
     {
         engineRunning = false;
         fuelInput = 0f;
-        if (engineSource != null && engineSource.Clip == engineLoopClip && engineLoopClip != null)
-            engineSource.Stop();
         GUIController.Instance?.SetTextEngine(false);
     }
 

@@ -257,7 +257,7 @@ public sealed class CarBuilderTests : IDisposable
         Assert.Same(rig.GetOutPos, controller.getOutPos);
         Assert.Same(rig.Root.GetComponent<Platform.Audio.AudioSource>(), controller.engineSource);
         Assert.NotNull(controller.startClip);
-        Assert.NotNull(controller.engineLoopClip);
+        Assert.Same(controller, rig.Root.GetComponent<CarAudio>()!.car);
 
         Assert.Equal(2, controller.headLights.Length);
         Assert.All(controller.headLights, lamp =>

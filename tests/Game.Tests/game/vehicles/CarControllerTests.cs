@@ -69,8 +69,6 @@ public sealed class CarControllerTests : IDisposable
         Assert.True(rig.Controller.engineRunning);
         Assert.Equal(1f, rig.Controller.fuelInput);
         Assert.Equal(1, rig.Sounds.CountOf(AudioEventKind.Play, "start"));
-        Assert.True(rig.Controller.engineSource!.IsPlaying);
-        Assert.Same(rig.Controller.engineLoopClip, rig.Controller.engineSource.Clip);
     }
 
     [Fact]

@@ -36,7 +36,6 @@ internal sealed class DrivingRig : IDisposable
         Controller.getOutPos = ExitPoint.Transform;
         Controller.engineSource = Car.AddComponent<AudioSource>();
         Controller.startClip = new AudioClip("start", new float[64]);
-        Controller.engineLoopClip = new AudioClip("idle", new float[64]);
 
         CameraObject = World.Create("CarCamera");
         Camera = CameraObject.AddComponent<CarCamera>();
