@@ -18,6 +18,14 @@ public sealed partial class PhysicsWorld
     // middle of a one-sided triangle, whose contacts would then point the wrong way.
     const float PredictionFraction = 0.4f;
 
+    // Passes of predicted contacts a step takes: Jitter's default, and fewer once many bodies are predicted. Fewer
+    // than three let thin panels skimming the ground at crash speeds sink through it now and then.
+    const int PredictionPasses = 4;
+    const int CrowdedPredictionPasses = 3;
+    const int CrowdedPredictedBodies = 8;
+
+    int predictedBodies;
+
     void SyncJoints()
     {
         for (var i = 0; i < joints.Count; i++)
@@ -27,6 +35,7 @@ public sealed partial class PhysicsWorld
     void SyncBodiesBeforeStep(float deltaSeconds)
     {
         SortBodiesByDepth();
+        predictedBodies = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -50,6 +59,9 @@ public sealed partial class PhysicsWorld
         }
 
         DriveControllers(deltaSeconds);
+        // Each pass looks along every predicted body's path again after the last pass's responses; in a heap of
+        // falling parts a pass costs a millisecond.
+        world.CcdIterations = predictedBodies > CrowdedPredictedBodies ? CrowdedPredictionPasses : PredictionPasses;
     }
 
     void StartDynamic(Rigidbody body, RigidBody simulated, Vector3 position, Quaternion rotation, bool moved, float deltaSeconds)
@@ -220,20 +232,43 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Continuous collision costs more than the rest of a step together, so it is on only while a body moves far
-    /// for its size: beyond that a step can carry it through a thin wall, or past the middle of one-sided ground.
+    /// Continuous collision costs more than the rest of a step together (a heap of falling parts spent two thirds of
+    /// its step on it), so it is on only while a body moves far for its size: beyond that a step can carry it through
+    /// a thin wall, or past the middle of one-sided ground. For a box the size that counts is its width along each of
+    /// its own axes: a door dropping edge first is as safe as a crate, one falling, skimming or flipping flat is not.
     /// </summary>
-    static void PredictIfFast(Rigidbody body, RigidBody simulated, float deltaSeconds)
+    void PredictIfFast(Rigidbody body, RigidBody simulated, float deltaSeconds)
     {
         var fast = false;
         if (body.CollisionDetectionMode == CollisionDetectionMode.Continuous && body.Thickness > 0f)
         {
-            var travel = (((Vector3)simulated.Velocity).Length() + ((Vector3)simulated.AngularVelocity).Length() * body.Reach) * deltaSeconds;
-            fast = travel > PredictionFraction * body.Thickness;
+            var extents = body.BoxExtents;
+            if (extents == Vector3.Zero)
+            {
+                var travel = (((Vector3)simulated.Velocity).Length() + ((Vector3)simulated.AngularVelocity).Length() * body.Reach) * deltaSeconds;
+                fast = travel > PredictionFraction * body.Thickness;
+            }
+            else
+            {
+                // In the body's frame: the fastest any point can go along each axis, moving and turning, against the
+                // box's extent along it. A door spinning in its own plane stays safe; one flipping over does not.
+                var inverse = Quaternion.Conjugate(simulated.Orientation);
+                var velocity = Vector3.Abs(Vector3.Transform((Vector3)simulated.Velocity, inverse));
+                var spin = Vector3.Abs(Vector3.Transform((Vector3)simulated.AngularVelocity, inverse));
+                var reach = body.BoxReach;
+                var pointSpeed = velocity + new Vector3(
+                    spin.Y * reach.Z + spin.Z * reach.Y,
+                    spin.Z * reach.X + spin.X * reach.Z,
+                    spin.X * reach.Y + spin.Y * reach.X);
+                var share = pointSpeed * deltaSeconds / extents;
+                fast = MathF.Max(share.X, MathF.Max(share.Y, share.Z)) > PredictionFraction;
+            }
         }
 
         if (simulated.EnableCcd != fast)
             simulated.EnableCcd = fast;
+        if (fast)
+            predictedBodies++;
     }
 
     static void LimitSpin(Rigidbody body, RigidBody simulated)
