@@ -47,18 +47,23 @@ internal sealed class LoosePartsScene : IDisposable
 
     public PhysicsWorld World { get; }
 
+    public IReadOnlyList<CarItem> Items => items;
+
     public FrameTimings Timings => loop.Timings;
 
     public static float Ground(float x, float z) => MapTerrain.HeightAt(x, z);
 
-    /// <summary>A heap of <paramref name="count"/> loose items (every kind of part in turn), stacked in layers above the ground, turned a little each.</summary>
-    public void DropHeap(int count)
+    /// <summary>
+    /// A heap of <paramref name="count"/> loose items (every kind of part in turn, shuffled by <paramref name="seed"/>),
+    /// stacked in layers above the ground, each turned a little.
+    /// </summary>
+    public void DropHeap(int count, int seed)
     {
-        var random = new Random(11);
+        var random = new Random(seed);
         const int PerRow = 5;
         for (var i = 0; i < count; i++)
         {
-            var part = (CarParts)(i % (int)CarParts.None);
+            var part = (CarParts)((i + seed) % (int)CarParts.None);
             var layer = i / (PerRow * PerRow);
             var x = Spot.X + (i % PerRow - 2) * 1.3f;
             var z = Spot.Z + (i / PerRow % PerRow - 2) * 1.3f;
@@ -100,7 +105,7 @@ internal sealed class LoosePartsScene : IDisposable
     {
         for (var i = 0; i < items.Count; i++)
         {
-            var angle = i * MathF.Tau / items.Count;
+            var angle = i * MathF.Tau / items.Count + CrashTurn;
             var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var x = Spot.X + outward.X * 1.2f;
             var z = Spot.Z + outward.Z * 1.2f;
@@ -112,6 +117,9 @@ internal sealed class LoosePartsScene : IDisposable
                 World.IgnoreCollision(carColliders[c], items[i].col!);
         }
     }
+
+    /// <summary>Radians the crash's fling directions are turned by, to try it against other trees and ground.</summary>
+    public static float CrashTurn { get; set; }
 
     public void RunFrame() => loop.RunFrame(Step);
 

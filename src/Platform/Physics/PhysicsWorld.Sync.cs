@@ -18,13 +18,17 @@ public sealed partial class PhysicsWorld
     // middle of a one-sided triangle, whose contacts would then point the wrong way.
     const float PredictionFraction = 0.4f;
 
-    // Passes of predicted contacts a step takes: Jitter's default, and fewer once many bodies are predicted. Fewer
-    // than three let thin panels skimming the ground at crash speeds sink through it now and then.
+    // Passes of predicted contacts a step takes: Jitter's default, and fewer once many bodies are predicted. With
+    // fewer than three, thin panels skimming one-sided triangles at crash speed went through now and then (a terrain
+    // now puts them back; a mesh collider's triangles would not).
     const int PredictionPasses = 4;
     const int CrowdedPredictionPasses = 3;
     const int CrowdedPredictedBodies = 8;
 
     int predictedBodies;
+
+    // How far below a terrain's surface a body's centre may sink before it is put back on top.
+    const float SinkTolerance = 0.01f;
 
     void SyncJoints()
     {
@@ -172,6 +176,8 @@ public sealed partial class PhysicsWorld
             var simulated = body.Body!;
             if (!IsFinite(simulated))
                 Recover(body, simulated);
+            if (terrains.Count > 0 && !body.IsKinematic && simulated.IsActive)
+                KeepAboveTerrain(body, simulated);
             LimitSpin(body, simulated);
             TruePose(body, out var position, out var rotation);
             body.CurrentPosition = position;
@@ -188,6 +194,35 @@ public sealed partial class PhysicsWorld
             {
                 body.HasFallenOut = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// The ground's triangles are solid from above only: a part pressed into it past its middle (a small one under a
+    /// heap, a panel landing flat at crash speed) has its contacts turned away and drops through for ever. Under a
+    /// height grid nothing belongs, so a body whose centre is found below one is put back on top of it.
+    /// </summary>
+    void KeepAboveTerrain(Rigidbody body, RigidBody simulated)
+    {
+        Vector3 centre = simulated.Position;
+        for (var i = 0; i < terrains.Count; i++)
+        {
+            var terrain = terrains[i];
+            var ground = terrain.Body;
+            if (ground == null || !terrain.IsInWorld || ground.Orientation != JQuaternion.Identity || body.Colliders.Count == 0
+                || !filter.Allows(body.Colliders[0], terrain))
+                continue;
+            var scale = terrain.BuiltScale;
+            var local = (centre - (Vector3)ground.Position) / scale;
+            if (local.X < 0f || local.Z < 0f || local.X > terrain.Width || local.Z > terrain.Length)
+                continue;
+            var surface = ground.Position.Y + terrain.SampleHeight(local.X, local.Z) * scale.Y;
+            if (centre.Y >= surface - SinkTolerance)
+                continue;
+            simulated.Position = new Vector3(centre.X, surface + 0.5f * body.Thickness, centre.Z);
+            if (simulated.Velocity.Y < 0f)
+                simulated.Velocity = new JVector(simulated.Velocity.X, 0f, simulated.Velocity.Z);
+            return;
         }
     }
 
