@@ -32,7 +32,8 @@ namespace Velmora.Bench;
 /// <para>The heap's cost is nearly all Jitter's narrow phase with its prediction passes (200 parts: 2.0 → 1.1 ms
 /// a frame; solver 0.27 → 0.24). Without any prediction the 200 heap costs 0.73 ms a frame. The crash's worst frame
 /// is the panels reaching the trees, not the break-off. Heaps sleep 4–7 s after the drop (200: some layouts never
-/// slept within 8 s before).</para>
+/// slept within 8 s before). <see cref="PhysicsStepBenchmark"/> (short job), tumbling: median 655 → 622–663 µs;
+/// resting 111 µs either way.</para>
 /// </remarks>
 internal static class LoosePartsRun
 {
