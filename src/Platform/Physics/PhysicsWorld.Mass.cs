@@ -61,10 +61,17 @@ public sealed partial class PhysicsWorld
         body.WakeUp();
     }
 
-    /// <summary>The body's thinnest extent and farthest reach from its centre, for deciding when to predict its contacts.</summary>
+    /// <summary>
+    /// The body's thinnest extent and farthest reach from its centre, for deciding when to predict its contacts; and
+    /// for a body of boxes square to it, the smallest box's extent along each of the body's axes and how far the boxes
+    /// reach from the centre along each.
+    /// </summary>
     static void Measure(Rigidbody body, Vector3 centre)
     {
         var thickness = float.MaxValue;
+        var boxes = new Vector3(float.MaxValue);
+        var boxReach = Vector3.Zero;
+        var allBoxes = true;
         var reach = 0f;
         var identity = JQuaternion.Identity;
         var origin = JVector.Zero;
@@ -79,11 +86,23 @@ public sealed partial class PhysicsWorld
                 shape.OriginalShape.CalculateBoundingBox(identity, origin, out var box);
                 Vector3 size = box.Max - box.Min;
                 thickness = MathF.Min(thickness, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+                if (collider is BoxCollider && collider.ShapeRotation == Quaternion.Identity)
+                {
+                    boxes = Vector3.Min(boxes, size);
+                    boxReach = Vector3.Max(boxReach, Vector3.Abs(collider.ShapeOffset - centre) + size * 0.5f);
+                }
+                else
+                {
+                    allBoxes = false;
+                }
+
                 reach = MathF.Max(reach, (collider.ShapeOffset - centre).Length() + size.Length() * 0.5f);
             }
         }
 
         body.Thickness = thickness == float.MaxValue ? 0f : thickness;
+        body.BoxExtents = allBoxes && thickness != float.MaxValue ? boxes : Vector3.Zero;
+        body.BoxReach = boxReach;
         body.Reach = reach;
     }
 }

@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
         collider.World = this;
         collider.ListIndex = colliders.Count;
         colliders.Add(collider);
+        if (collider is TerrainCollider terrain)
+            terrains.Add(terrain);
         QueueCollider(collider);
     }
 
@@ -42,6 +44,8 @@ public sealed partial class PhysicsWorld
             colliders.RemoveAt(last);
         }
 
+        if (collider is TerrainCollider terrain)
+            terrains.Remove(terrain);
         collider.ListIndex = -1;
         collider.World = null;
     }

@@ -18,6 +18,18 @@ public sealed partial class PhysicsWorld
     // middle of a one-sided triangle, whose contacts would then point the wrong way.
     const float PredictionFraction = 0.4f;
 
+    // Passes of predicted contacts a step takes: Jitter's default, and fewer once many bodies are predicted. With
+    // fewer than three, thin panels skimming one-sided triangles at crash speed went through now and then (a terrain
+    // now puts them back; a mesh collider's triangles would not).
+    const int PredictionPasses = 4;
+    const int CrowdedPredictionPasses = 3;
+    const int CrowdedPredictedBodies = 8;
+
+    int predictedBodies;
+
+    // How far below a terrain's surface a body's centre may sink before it is put back on top.
+    const float SinkTolerance = 0.01f;
+
     void SyncJoints()
     {
         for (var i = 0; i < joints.Count; i++)
@@ -27,6 +39,7 @@ public sealed partial class PhysicsWorld
     void SyncBodiesBeforeStep(float deltaSeconds)
     {
         SortBodiesByDepth();
+        predictedBodies = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -50,6 +63,9 @@ public sealed partial class PhysicsWorld
         }
 
         DriveControllers(deltaSeconds);
+        // Each pass looks along every predicted body's path again after the last pass's responses; in a heap of
+        // falling parts a pass costs a millisecond.
+        world.CcdIterations = predictedBodies > CrowdedPredictedBodies ? CrowdedPredictionPasses : PredictionPasses;
     }
 
     void StartDynamic(Rigidbody body, RigidBody simulated, Vector3 position, Quaternion rotation, bool moved, float deltaSeconds)
@@ -160,6 +176,8 @@ public sealed partial class PhysicsWorld
             var simulated = body.Body!;
             if (!IsFinite(simulated))
                 Recover(body, simulated);
+            if (terrains.Count > 0 && !body.IsKinematic && simulated.IsActive)
+                KeepAboveTerrain(body, simulated);
             LimitSpin(body, simulated);
             TruePose(body, out var position, out var rotation);
             body.CurrentPosition = position;
@@ -176,6 +194,35 @@ public sealed partial class PhysicsWorld
             {
                 body.HasFallenOut = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// The ground's triangles are solid from above only: a part pressed into it past its middle (a small one under a
+    /// heap, a panel landing flat at crash speed) has its contacts turned away and drops through for ever. Under a
+    /// height grid nothing belongs, so a body whose centre is found below one is put back on top of it.
+    /// </summary>
+    void KeepAboveTerrain(Rigidbody body, RigidBody simulated)
+    {
+        Vector3 centre = simulated.Position;
+        for (var i = 0; i < terrains.Count; i++)
+        {
+            var terrain = terrains[i];
+            var ground = terrain.Body;
+            if (ground == null || !terrain.IsInWorld || ground.Orientation != JQuaternion.Identity || body.Colliders.Count == 0
+                || !filter.Allows(body.Colliders[0], terrain))
+                continue;
+            var scale = terrain.BuiltScale;
+            var local = (centre - (Vector3)ground.Position) / scale;
+            if (local.X < 0f || local.Z < 0f || local.X > terrain.Width || local.Z > terrain.Length)
+                continue;
+            var surface = ground.Position.Y + terrain.SampleHeight(local.X, local.Z) * scale.Y;
+            if (centre.Y >= surface - SinkTolerance)
+                continue;
+            simulated.Position = new Vector3(centre.X, surface + 0.5f * body.Thickness, centre.Z);
+            if (simulated.Velocity.Y < 0f)
+                simulated.Velocity = new JVector(simulated.Velocity.X, 0f, simulated.Velocity.Z);
+            return;
         }
     }
 
@@ -220,20 +267,43 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Continuous collision costs more than the rest of a step together, so it is on only while a body moves far
-    /// for its size: beyond that a step can carry it through a thin wall, or past the middle of one-sided ground.
+    /// Continuous collision costs more than the rest of a step together (a heap of falling parts spent two thirds of
+    /// its step on it), so it is on only while a body moves far for its size: beyond that a step can carry it through
+    /// a thin wall, or past the middle of one-sided ground. For a box the size that counts is its width along each of
+    /// its own axes: a door dropping edge first is as safe as a crate, one falling, skimming or flipping flat is not.
     /// </summary>
-    static void PredictIfFast(Rigidbody body, RigidBody simulated, float deltaSeconds)
+    void PredictIfFast(Rigidbody body, RigidBody simulated, float deltaSeconds)
     {
         var fast = false;
         if (body.CollisionDetectionMode == CollisionDetectionMode.Continuous && body.Thickness > 0f)
         {
-            var travel = (((Vector3)simulated.Velocity).Length() + ((Vector3)simulated.AngularVelocity).Length() * body.Reach) * deltaSeconds;
-            fast = travel > PredictionFraction * body.Thickness;
+            var extents = body.BoxExtents;
+            if (extents == Vector3.Zero)
+            {
+                var travel = (((Vector3)simulated.Velocity).Length() + ((Vector3)simulated.AngularVelocity).Length() * body.Reach) * deltaSeconds;
+                fast = travel > PredictionFraction * body.Thickness;
+            }
+            else
+            {
+                // In the body's frame: the fastest any point can go along each axis, moving and turning, against the
+                // box's extent along it. A door spinning in its own plane stays safe; one flipping over does not.
+                var inverse = Quaternion.Conjugate(simulated.Orientation);
+                var velocity = Vector3.Abs(Vector3.Transform((Vector3)simulated.Velocity, inverse));
+                var spin = Vector3.Abs(Vector3.Transform((Vector3)simulated.AngularVelocity, inverse));
+                var reach = body.BoxReach;
+                var pointSpeed = velocity + new Vector3(
+                    spin.Y * reach.Z + spin.Z * reach.Y,
+                    spin.Z * reach.X + spin.X * reach.Z,
+                    spin.X * reach.Y + spin.Y * reach.X);
+                var share = pointSpeed * deltaSeconds / extents;
+                fast = MathF.Max(share.X, MathF.Max(share.Y, share.Z)) > PredictionFraction;
+            }
         }
 
         if (simulated.EnableCcd != fast)
             simulated.EnableCcd = fast;
+        if (fast)
+            predictedBodies++;
     }
 
     static void LimitSpin(Rigidbody body, RigidBody simulated)

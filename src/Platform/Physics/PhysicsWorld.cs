@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Rigidbody> bodies = [];
     readonly List<Joint> joints = [];
     readonly List<Rigidbody> fellOut = [];
+    readonly List<TerrainCollider> terrains = [];
     int nextColliderId = 1;
     float lastStepSeconds;
 

@@ -227,6 +227,16 @@ public sealed class Rigidbody : Component
     /// <summary>The thinnest extent of the body's shapes, in metres: how far it may move in a step without prediction.</summary>
     internal float Thickness { get; set; }
 
+    /// <summary>
+    /// For a body made only of boxes square to it: the smallest extent along each of its own axes, in metres (zero
+    /// for any other body). A box moving less than a share of its extent along each axis moves less than that share
+    /// of its width in every direction.
+    /// </summary>
+    internal Vector3 BoxExtents { get; set; }
+
+    /// <summary>With <see cref="BoxExtents"/>: how far the boxes reach from the centre of mass along each of the body's axes.</summary>
+    internal Vector3 BoxReach { get; set; }
+
     /// <summary>How far the body's shapes reach from its centre of mass, in metres: spinning moves points that far out fastest.</summary>
     internal float Reach { get; set; }
 

@@ -20,6 +20,12 @@ public sealed class TerrainCollider : Collider
 
     public int CountZ => countZ;
 
+    /// <summary>Local metres the grid spans along x.</summary>
+    public float Width => countX < 2 ? 0f : (countX - 1) * cellSizeX;
+
+    /// <summary>Local metres the grid spans along z.</summary>
+    public float Length => countZ < 2 ? 0f : (countZ - 1) * cellSizeZ;
+
     public int TriangleCount => countX < 2 ? 0 : 2 * (countX - 1) * (countZ - 1);
 
     internal override bool CanBeTrigger => false;

@@ -58,6 +58,75 @@ public sealed class RobustnessTests : IDisposable
         Assert.True(stone.Position.Y > ground - 0.05f, $"stone at {stone.Position.Y}, ground at {ground}");
     }
 
+    public static TheoryData<float, float> PlateFlights()
+    {
+        var data = new TheoryData<float, float>();
+        for (var offset = 0f; offset < 0.4f; offset += 0.1f)
+        {
+            data.Add(offset, 0f);   // flat on: its 4 cm across the path
+            data.Add(offset, 90f);  // edge first: a metre along it
+            data.Add(offset, 35f);
+        }
+
+        return data;
+    }
+
+    /// <summary>A loose panel, a metre square and 4 cm thin, at 0.4 m a step, whichever way it faces the wall.</summary>
+    [Theory]
+    [MemberData(nameof(PlateFlights))]
+    public void AThinPanelAt20MetresASecondStopsAtAThinWall(float startOffset, float yawDegrees)
+    {
+        var wall = scene.Create("Wall", new Vector3(5f, 0f, 0f)).AddComponent<BoxCollider>();
+        wall.Size = new Vector3(0.2f, 4f, 4f);
+        var panel = Panel("Panel", new Vector3(startOffset, 0f, 0f));
+        panel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        panel.UseGravity = false;
+        panel.Velocity = new Vector3(20f, 0f, 0f);
+
+        scene.Run(20);
+
+        Assert.True(panel.Position.X < 4.9f, $"passed through to {panel.Position.X}");
+    }
+
+    /// <summary>
+    /// Panels thrown off in a crash skim the ground flat, fast along it and down: a step's drop is five times
+    /// their thickness. Twenty-four at once, so the step also spends fewer prediction passes on each.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(24)]
+    public void PanelsSkimmingTheTerrainFlatStayOnIt(int count)
+    {
+        var terrain = scene.Create("Terrain", new Vector3(-40f, 0f, -40f)).AddComponent<TerrainCollider>();
+        var heights = new float[81 * 81];
+        for (var i = 0; i < heights.Length; i++)
+            heights[i] = 0.2f * MathF.Sin(i * 0.37f);
+        terrain.SetHeights(heights, 81, 81, 1f, 1f);
+        var panels = new List<Rigidbody>();
+        for (var i = 0; i < count; i++)
+        {
+            var panel = Panel("Panel " + i, new Vector3(-20f + 0.13f * i, 0.6f + 0.05f * (i % 5), -18f + 1.5f * i));
+            panel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            panel.Velocity = new Vector3(25f, -10f, 0f);
+            panels.Add(panel);
+        }
+
+        scene.Run(60);
+
+        foreach (var panel in panels)
+        {
+            var ground = terrain.SampleHeight(panel.Position.X + 40f, panel.Position.Z + 40f);
+            Assert.True(panel.Position.Y > ground - 0.05f, $"{panel.GameObject.Name} at {panel.Position.Y}, ground at {ground}");
+        }
+    }
+
+    Rigidbody Panel(string name, Vector3 position)
+    {
+        var body = scene.Create(name, position);
+        body.AddComponent<BoxCollider>().Size = new Vector3(0.04f, 1f, 1f);
+        return body.AddComponent<Rigidbody>();
+    }
+
     public static TheoryData<string> DegenerateShapes() =>
     [
         "box with no depth", "sphere of radius 0", "capsule of negative radius", "cylinder of no height", "hull of three points",
