@@ -146,15 +146,18 @@ public sealed class Vehicle : Behaviour
     protected override void FixedUpdate()
     {
         if (!IsSteppedByOwner)
-            Step(Time.FixedDeltaTime);
+            _ = Step(Time.FixedDeltaTime);
     }
 
-    /// <summary>One physics step of <paramref name="dt"/> seconds: casts, engine, forces.</summary>
-    public void Step(float dt)
+    /// <summary>
+    /// One physics step of <paramref name="dt"/> seconds: casts, engine, forces. False when there is nothing to step
+    /// (no body, a kinematic one, no wheels): the read-outs then keep what they were.
+    /// </summary>
+    public bool Step(float dt)
     {
         body ??= GetComponent<Rigidbody>();
         if (dt <= 0f || body == null || body.IsKinematic || wheels.Count == 0)
-            return;
+            return false;
         var rigid = body;
         var rotation = rigid.Rotation;
         var position = rigid.Position;
@@ -188,6 +191,8 @@ public sealed class Vehicle : Behaviour
             var speed = velocity.Length();
             rigid.AddForce(-velocity / speed * Aerodynamics.Drag(speed));
         }
+
+        return true;
     }
 
     void CastWheels(Vector3 position, Quaternion rotation, Vector3 up)

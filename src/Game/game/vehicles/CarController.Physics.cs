@@ -84,7 +84,9 @@ internal sealed partial class CarController
         v.TankCapacity = Math.Max(0f, fuelTankCapacity);
         v.Fuel = fuelTank;
         MountWheels(v);
-        v.Step(deltaSeconds);
+        // A car that cannot step (parked kinematic for the night) keeps its read-outs and burns nothing.
+        if (!v.Step(deltaSeconds))
+            return true;
         if (engineRunning)
             fuelTank = v.Fuel;
         rpm = v.Rpm;

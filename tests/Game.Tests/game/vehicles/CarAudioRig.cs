@@ -25,6 +25,8 @@ internal sealed class CarAudioRig : IDisposable
             Vehicle.AddAxle(1.3f, 0.75f, -0.5f, front: true, driven: true);
             Vehicle.AddAxle(-1.3f, 0.75f, -0.5f, front: false, driven: false);
             Rig.Controller.vehicle = Vehicle;
+            // Someone at the wheel: a car nobody sits in stands on its handbrake, and would skid when pushed.
+            Rig.Controller.canControl = true;
         }
 
         Audio = Rig.Car.AddComponent<CarAudio>();
