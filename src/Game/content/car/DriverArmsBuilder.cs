@@ -42,6 +42,7 @@ internal static class DriverArmsBuilder
     // reach out across the rim and a little down the column, and curl round its outer edge.
     const float BackOutwards = 0.45f;
     const float FingersDownColumn = 0.35f;
+    const float HalfTurnDegrees = 180f;
 
     static readonly Vector3 UpperSleeveSize = new(0.085f, 0.085f, UpperArmLength + 0.03f);
     static readonly Vector3 ForearmSleeveSize = new(0.07f, 0.07f, ForearmLength - 0.05f);
@@ -119,15 +120,19 @@ internal static class DriverArmsBuilder
         Piece("Cuff", forearm, materials.Cube, materials.Cuff, new Vector3(0f, 0f, ForearmLength - 0.045f), CuffSize);
 
         var hand = ShapeKit.Group(name + " hand", scene, forearm, new Vector3(0f, 0f, ForearmLength)).Transform;
-        Piece("Wrist", hand, materials.Cube, materials.Skin, new Vector3(0f, 0f, -0.01f), WristSize);
-        Piece("Palm", hand, materials.Cube, materials.Skin, new Vector3(0f, 0f, PalmCentreZ), PalmSize);
-        var knuckle = ShapeKit.Group("Fingers", scene, hand, KnucklePosition).Transform;
+        // The targets' frame is the hand's turned half round its fingers' axis, so that the rolls the wheel's hand
+        // pose applies about the target's x curl the palm onto the rim rather than lift it off.
+        var palm = ShapeKit.Group(name + " palm", scene, hand, Vector3.Zero).Transform;
+        palm.LocalRotation = QuaternionUtil.FromEuler(0f, 0f, HalfTurnDegrees);
+        Piece("Wrist", palm, materials.Cube, materials.Skin, new Vector3(0f, 0f, -0.01f), WristSize);
+        Piece("Palm", palm, materials.Cube, materials.Skin, new Vector3(0f, 0f, PalmCentreZ), PalmSize);
+        var knuckle = ShapeKit.Group("Fingers", scene, palm, KnucklePosition).Transform;
         Piece("Finger base", knuckle, materials.Cube, materials.Finger, new Vector3(0f, 0f, FingerBaseSize.Z / 2f), FingerBaseSize);
         var tip = ShapeKit.Group("Finger tips", scene, knuckle, new Vector3(0f, 0f, FingerBaseSize.Z)).Transform;
         Piece("Finger tip", tip, materials.Cube, materials.Finger, new Vector3(0f, 0f, FingerTipSize.Z / 2f), FingerTipSize);
         // The hand's x runs along the knuckles, down the rim for the right hand and up it for the left, so the thumb
         // (on top of the grip) sits on −x on the right and +x on the left.
-        var thumb = ShapeKit.Group("Thumb", scene, hand, Mirror(ThumbPosition, -side)).Transform;
+        var thumb = ShapeKit.Group("Thumb", scene, palm, Mirror(ThumbPosition, -side)).Transform;
         Piece("Thumb", thumb, materials.Cube, materials.Skin, new Vector3(0f, 0f, ThumbSize.Z / 2f), ThumbSize);
 
         return new DriverArm
@@ -157,7 +162,7 @@ internal static class DriverArmsBuilder
         var fingers = outwards + Vector3.UnitZ * FingersDownColumn;
         fingers = Vector3.Normalize(fingers - back * Vector3.Dot(fingers, back));
         var marker = ShapeKit.Group(name, rim.GameObject.Scene, rim, grip + back * PalmLift - fingers * WristBack).Transform;
-        marker.LocalRotation = QuaternionUtil.LookRotation(fingers, back);
+        marker.LocalRotation = QuaternionUtil.LookRotation(fingers, -back);
         return marker;
     }
 

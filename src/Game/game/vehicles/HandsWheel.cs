@@ -49,14 +49,10 @@ internal sealed class HandsWheel : Behaviour
     public Vector3 leftHandDefaultPos5;
     public CarWheel? steerWheel;
 
-    bool hasDefaults;
-
     protected override void Start() => TakeDefaults();
 
     protected override void LateUpdate()
     {
-        if (!hasDefaults)
-            TakeDefaults();
         Pose();
         OnAnimatorIK();
     }
@@ -226,7 +222,5 @@ internal sealed class HandsWheel : Behaviour
             leftHandDefaulRot5 = leftIkTarget5.LocalRotation;
             leftHandDefaultPos5 = leftIkTarget5.LocalPosition;
         }
-
-        hasDefaults = true;
     }
 }
