@@ -45,10 +45,10 @@ internal static class ArmsRigBuilder
     static readonly Vector3 ThumbPosition = new(-0.05f, 0.004f, 0.04f);
     const float ThumbSplayDegrees = -32f;
 
-    static readonly Color SleeveColor = Color.FromHex("#4a6d9c");
-    static readonly Color CuffColor = Color.FromHex("#3b5a84");
-    static readonly Color SkinColor = Color.FromHex("#e2ad8b");
-    static readonly Color FingerColor = Color.FromHex("#d99f7d");
+    internal static readonly Color SleeveColor = Color.FromHex("#4a6d9c");
+    internal static readonly Color CuffColor = Color.FromHex("#3b5a84");
+    internal static readonly Color SkinColor = Color.FromHex("#e2ad8b");
+    internal static readonly Color FingerColor = Color.FromHex("#d99f7d");
 
     public static GameObject Build(Camera worldCamera, ShapeKit shapes)
     {

@@ -94,9 +94,9 @@ internal static class GameSceneBuilder
         var controls = new GameObject("ControlsPlayer", scene).AddComponent<ControlsPlayer>();
         controls.player = player.Root;
         controls.car = car.Root;
-        // The hands on the steering wheel come with the wheel itself; the walking player's own arms are not they:
-        // hiding those on the way out of the car would leave the player armless.
-        controls.meshHands = null;
+        // The driver's arms on the wheel, not the walking player's own: hiding those on the way out of the car would
+        // leave the player armless.
+        controls.meshHands = car.DriverHands;
         controls.carController = car.Controller;
 
         var parts = new GameObject(PartsParentName, scene);

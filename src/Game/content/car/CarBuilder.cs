@@ -103,9 +103,10 @@ internal static class CarBuilder
         var hoodView = Anchor(root.Transform, "HoodView", HoodViewPosition);
         var wheelView = Anchor(root.Transform, "WheelView", WheelViewPosition);
         var fuelFiller = BuildFuelFiller(root.Transform);
-        var steeringWheel = ShapeKit.Group("SteeringWheel", scene, root.Transform, CarBodyModels.SteeringWheelPosition);
-        steeringWheel.Transform.LocalRotation = QuaternionUtil.FromEuler(CarBodyModels.SteeringWheelEuler);
-        AddPieces(steeringWheel, "SteeringWheel", CarBodyModels.SteeringWheel(), materials, "");
+        var steeringWheel = SteeringWheelBuilder.Build(root.Transform, materials);
+        var carWheel = root.AddComponent<CarWheel>();
+        carWheel.steerWheel = steeringWheel.Hub;
+        var driverHands = DriverArmsBuilder.Build(root.Transform, steeringWheel.Rim, carWheel);
 
         // Lamps: head lamps under the front lamp slots, brake lamps under the rear ones.
         GameObject[] headLights =
@@ -148,7 +149,7 @@ internal static class CarBuilder
         engineSource.MinDistance = 2f;
         engineSource.MaxDistance = 40f;
 
-        var camera = BuildCamera(scene, root.Transform, hoodView, wheelView);
+        var camera = BuildCamera(scene, root.Transform, driverView, wheelView);
 
         // Before the controller: it steps the vehicle itself, between reading the input and reading the revs back.
         var vehicle = AddVehicle(root);
@@ -167,6 +168,7 @@ internal static class CarBuilder
             _ => wheelRR.Transform,
         })];
         controller.getOutPos = getOutPos;
+        controller.carWheel = carWheel;
         controller.brakeLights = brakeLights;
         controller.headLights = headLights;
         controller.fuelTank = StartFuel;
@@ -182,7 +184,8 @@ internal static class CarBuilder
 
         return new CarRig(root, body, settings, manager, controller, camera, slots[(int)CarParts.seatFrontLeft], getOutPos)
         {
-            SteeringWheel = steeringWheel.Transform,
+            SteeringWheel = steeringWheel.Hub,
+            DriverHands = driverHands,
             FuelFiller = fuelFiller,
             DriverView = driverView,
         };

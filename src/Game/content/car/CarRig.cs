@@ -20,8 +20,11 @@ internal sealed record CarRig(
     /// <summary>The slot with the value <paramref name="part"/>.</summary>
     public CarPart Slot(CarParts part) => Manager.carParts[(int)part];
 
-    /// <summary>Turns about its own z axis (down the column) as the car steers.</summary>
+    /// <summary>Turns about its own y axis (up the column) as the car steers.</summary>
     public required Transform SteeringWheel { get; init; }
+
+    /// <summary>The driver's arms on the wheel, shown in the first-person car view only.</summary>
+    public required GameObject DriverHands { get; init; }
 
     /// <summary>The filler cap on the right rear wing, the car's tank interact item: aimed at to refuel.</summary>
     public required Transform FuelFiller { get; init; }

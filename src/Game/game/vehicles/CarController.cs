@@ -34,6 +34,7 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
     public float fuelTank = 10f;
     public float fuelTankCapacity = 40f;
     public Transform? getOutPos;
+    public CarWheel? carWheel;
     public LightCar[] brakeLights = [];
     public GameObject[] headLights = [];
     public bool isTurnOnLights;
@@ -200,6 +201,8 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
             steerInput = 0f;
             handBrakeInput = 0f;
         }
+
+        carWheel?.SteerWheelControl(steerInput);
 
         if (fuelTank > 0f)
             return;
