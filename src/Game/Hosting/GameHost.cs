@@ -79,6 +79,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Scenes.UnloadAll();
         Loop.Audio.Dispose();
         Loop.Physics?.Dispose();
     }

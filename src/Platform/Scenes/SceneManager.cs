@@ -75,6 +75,17 @@ public sealed class SceneManager
     /// <summary>Raised when a loaded scene has become the active one, before any of its behaviours' first frame.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>
+    /// Destroys every object of the active and the persistent scene now, as at shutdown: their destroy handlers run,
+    /// so nothing stays subscribed to process-wide events and the world can be collected.
+    /// </summary>
+    public void UnloadAll()
+    {
+        ActiveScene.DestroyAll();
+        PersistentScene.DestroyAll();
+        EndFrame();
+    }
+
     public void LoadScene(string name)
     {
         RequireBuilder(name);

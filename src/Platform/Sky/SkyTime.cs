@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.Rendering;
@@ -13,8 +14,9 @@ namespace Platform.Sky;
 /// </summary>
 public sealed class SkyTime : Behaviour
 {
-    [ThreadStatic]
-    static List<SkyTime>? live;
+    // Per scene manager and weakly held, as the cameras are: a manager dropped without unloading its scenes (a test's
+    // host, a finished run) must not stay reachable through its clock and keep the whole world alive.
+    static readonly ConditionalWeakTable<SceneManager, List<SkyTime>> Live = new();
 
     float timeline;
     SkyState state;
@@ -45,12 +47,12 @@ public sealed class SkyTime : Behaviour
     public static SkyTime? Find(SceneManager? scenes = null)
     {
         scenes ??= SceneManager.Current;
-        if (scenes == null || live == null)
+        if (scenes == null || !Live.TryGetValue(scenes, out var live))
             return null;
         for (var i = 0; i < live.Count; i++)
         {
             var sky = live[i];
-            if (ReferenceEquals(sky.Manager, scenes) && !sky.IsDestroyed)
+            if (!sky.IsDestroyed)
                 return sky;
         }
 
@@ -86,9 +88,13 @@ public sealed class SkyTime : Behaviour
         Environment ??= GetComponent<RenderEnvironment>();
     }
 
-    protected override void OnEnable() => (live ??= []).Add(this);
+    protected override void OnEnable() => Live.GetOrCreateValue(Manager).Add(this);
 
-    protected override void OnDisable() => live?.Remove(this);
+    protected override void OnDisable()
+    {
+        if (Live.TryGetValue(Manager, out var live))
+            live.Remove(this);
+    }
 
     protected override void Update() => Advance(Time.DeltaTime);
 
