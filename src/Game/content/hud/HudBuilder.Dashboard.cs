@@ -14,6 +14,9 @@ internal static partial class HudBuilder
     static readonly Vector2 BottomCentre = new(0.5f, 0f);
     static readonly Vector2 ClusterSize = new(DashboardIcons.PlateWidth, DashboardIcons.PlateHeight);
     const float ClusterBottom = 24f;
+
+    // Between the engine button and the compact cluster over it.
+    const float CompactGap = 14f;
     const float DialSize = DashboardIcons.DialRadius * 2f;
     static readonly Vector2 NeedleSize = new(17.5f, 140f);
     const float CapSize = 34f;
@@ -48,6 +51,8 @@ internal static partial class HudBuilder
         plate.Sprite = DashboardIcons.Plate;
         plate.RaycastTarget = false;
         var dashboard = cluster.GameObject.AddComponent<CarDashboard>();
+        dashboard.frame = cluster;
+        dashboard.compactPosition = new Vector2(-ScreenMargin, ScreenMargin + EngineButtonSize.Y + CompactGap);
 
         var revs = Dial("Rev counter", cluster.Transform, -DashboardIcons.DialCentreX, DashboardIcons.RevDial, 7, 1, 7, DialNumberSize);
         DialCaption(revs, "×1000 rpm", -56f);

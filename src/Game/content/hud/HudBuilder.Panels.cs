@@ -109,7 +109,7 @@ internal static partial class HudBuilder
         Place(hud.txtEngine.RectTransform, RightMiddle, RightMiddle, LeftMiddle, new Vector2(LabelGap, 0f), new Vector2(180f, 40f));
         KeyBadge(button.Transform, "F", RightMiddle, new Vector2(-ButtonPadding, 0f));
 
-        BuildCluster(canvasObject.Transform);
+        hud.carDashboard = BuildCluster(canvasObject.Transform);
 
         var controls = Stretch(Element("Driving keys", canvasObject.Transform));
         Hint("Handbrake hint", controls.Transform, "Space", "Handbrake", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + HintStep));

@@ -19,6 +19,10 @@ internal sealed class CarDashboard : Behaviour
     /// <summary>Below this share of the tank the bar turns red and the fuel lamp lights.</summary>
     public const float LowFuelFraction = 0.15f;
 
+    public const float CompactScale = 0.6f;
+
+    static readonly Vector2 CompactAnchor = new(1f, 0f);
+
     /// <summary>A needle at the start of its sweep is turned this far counter-clockwise from straight up.</summary>
     public const float NeedleRestDegrees = 120f;
 
@@ -47,6 +51,12 @@ internal sealed class CarDashboard : Behaviour
     /// <summary>The car shown; null follows the game's car.</summary>
     public CarController? car;
 
+    /// <summary>The cluster's own frame, which <see cref="SetCompact"/> moves.</summary>
+    public RectTransform? frame;
+
+    /// <summary>Where the compact cluster's bottom right corner sits from the screen's, in canvas units.</summary>
+    public Vector2 compactPosition = new(-32f, 124f);
+
     public Transform? speedNeedle;
     public Transform? revNeedle;
     public Text? speedText;
@@ -59,6 +69,8 @@ internal sealed class CarDashboard : Behaviour
 
     float speedDegrees = NeedleRestDegrees;
     float revDegrees = NeedleRestDegrees;
+    Vector2 fullAnchor, fullPivot, fullPosition;
+    bool rememberedFull;
     int shownKmh = -1;
     int shownGear = int.MinValue;
     int shownFuelState = -1;
@@ -82,6 +94,31 @@ internal sealed class CarDashboard : Behaviour
         capacity > 0f && !float.IsNaN(tank) ? Math.Clamp(tank / capacity, 0f, 1f) : 0f;
 
     public static bool IsFuelLow(float fraction) => fraction < LowFuelFraction;
+
+    /// <summary>
+    /// In the driver's own view the cluster moves to the bottom right corner, smaller, above the engine button: at
+    /// the bottom centre it would cover the steering wheel and the hands on it. Back to full size in the other views.
+    /// </summary>
+    public void SetCompact(bool compact)
+    {
+        var rect = frame;
+        if (rect == null)
+            return;
+        if (!rememberedFull)
+        {
+            fullAnchor = rect.AnchorMin;
+            fullPivot = rect.Pivot;
+            fullPosition = rect.AnchoredPosition;
+            rememberedFull = true;
+        }
+
+        var anchor = compact ? CompactAnchor : fullAnchor;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = compact ? CompactAnchor : fullPivot;
+        rect.AnchoredPosition = compact ? compactPosition : fullPosition;
+        rect.Transform.LocalScale = new Vector3(compact ? CompactScale : 1f);
+    }
 
     /// <summary>Puts the needles on their values at once, as on getting in: they ease only while driving.</summary>
     public void Snap()

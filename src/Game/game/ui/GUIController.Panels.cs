@@ -147,12 +147,14 @@ internal sealed partial class GUIController
     public void ShowTPS()
     {
         SetDashDisplay(true);
+        carDashboard?.SetCompact(false);
         GameController.Registered?.controlsPlayer?.HideHands();
     }
 
     public void HideTPS()
     {
         SetDashDisplay(false);
+        carDashboard?.SetCompact(true);
         GameController.Registered?.controlsPlayer?.ShowHands();
     }
 

@@ -36,6 +36,9 @@ internal sealed partial class GUIController : Behaviour
     public Button? btnReward;
     public CanvasGroup? groupTarget;
     public Canvas? dashboardCanvas;
+
+    /// <summary>The driving cluster: full size behind the car, compact in the driver's own view.</summary>
+    public CarDashboard? carDashboard;
     public Canvas? mainCanvas;
 
     /// <summary>The dashboard's third-person elements, shown only while the car camera is outside the car.</summary>

@@ -51,6 +51,30 @@ public sealed class CarDashboardLayoutTests
         }
     }
 
+    /// <summary>In the driver's own view the wheel and the hands fill the bottom centre; the cluster steps aside.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void InTheDriversViewTheClusterSitsSmallAboveTheEngineButtonAndComesBackBehindTheCar(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        layout.Update(world.Scenes, screen);
+        var full = Find(HudBuilder.ClusterName).ScreenRect;
+
+        rig.Gui.HideTPS();
+        layout.Update(world.Scenes, screen);
+        var compact = Find(HudBuilder.ClusterName).ScreenRect;
+        var button = Find("Engine button").ScreenRect;
+        rig.Gui.ShowTPS();
+        layout.Update(world.Scenes, screen);
+        var back = Find(HudBuilder.ClusterName).ScreenRect;
+
+        Assert.True(compact.Width < full.Width * 0.7f, $"the compact cluster is {compact.Width} wide against {full.Width}");
+        Assert.True(compact.X > width * 0.6f && compact.XMax <= width && compact.Y >= 0f, $"cluster {compact} is not in the bottom right corner");
+        Assert.True(compact.YMax <= button.Y, $"the cluster {compact} runs into the engine button {button}");
+        Assert.Equal(full, back);
+    }
+
     [Theory]
     [InlineData(90f, 0f)]
     [InlineData(0f, 120f)]
