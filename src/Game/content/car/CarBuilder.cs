@@ -56,7 +56,6 @@ internal static class CarBuilder
     /// <summary>Beside the driver's doorway, clear of both left doors' swing even when they stand open.</summary>
     static readonly Vector3 GetOutOffset = new(-1.45f, 0f, 0.2f);
     static readonly Vector3 DriverEye = new(-CarPartModels.FrontSeatX, 1.18f, -0.2f);
-    static readonly Vector3 HoodViewPosition = new(0f, 1.02f, 0.95f);
     static readonly Vector3 WheelViewPosition = new(-1.05f, 0.55f, 0.6f);
     static readonly Vector3 FuelFillerPosition = new(HalfWidth + 0.02f, 0.77f, -1.56f);
 
@@ -100,7 +99,6 @@ internal static class CarBuilder
         // Anchors.
         var getOutPos = Anchor(root.Transform, "GetOutPos", GetOutOffset);
         var driverView = Anchor(root.Transform, "DriverView", DriverEye);
-        var hoodView = Anchor(root.Transform, "HoodView", HoodViewPosition);
         var wheelView = Anchor(root.Transform, "WheelView", WheelViewPosition);
         var fuelFiller = BuildFuelFiller(root.Transform);
         var steeringWheel = SteeringWheelBuilder.Build(root.Transform, materials);
