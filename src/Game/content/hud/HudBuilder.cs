@@ -113,7 +113,7 @@ internal static partial class HudBuilder
         hud.gameGroup = game.GameObject.AddComponent<CanvasGroup>();
         BuildVitals(hud, game.Transform);
         BuildCoinsAndDay(hud, game.Transform);
-        BuildCrosshair(game.Transform);
+        hud.crosshair = BuildCrosshair(game.Transform);
         BuildTarget(hud, game.Transform);
         BuildContextButtons(hud, game.Transform);
         BuildWalkingHints(hud, game.Transform);
@@ -196,7 +196,7 @@ internal static partial class HudBuilder
         reward.GameObject.SetActive(false);
     }
 
-    static void BuildCrosshair(Transform parent)
+    static GameObject BuildCrosshair(Transform parent)
     {
         var dot = Place(Element("Crosshair", parent), Centre, Vector2.Zero, new Vector2(CrosshairSize)).GameObject.AddComponent<Image>();
         dot.Color = CrosshairColor;
@@ -204,6 +204,7 @@ internal static partial class HudBuilder
         dot.OutlineWidth = 1.5f;
         dot.OutlineColor = CrosshairEdge;
         dot.RaycastTarget = false;
+        return dot.GameObject;
     }
 
     static void BuildTarget(GUIController hud, Transform parent)

@@ -132,6 +132,7 @@ internal sealed partial class GUIController
         SetGroup(joystick, true);
         SetGroup(btnJump, true);
         SetGroup(btnRun, true);
+        crosshair?.SetActive(true);
     }
 
     /// <summary>Whether the take and interact buttons take touches is left to the aim prompts.</summary>
@@ -142,6 +143,8 @@ internal sealed partial class GUIController
         SetGroup(btnRun, false);
         SetOpacity(btnTake, false);
         SetOpacity(btnInteract, false);
+        // Nothing is aimed at from a seat.
+        crosshair?.SetActive(false);
     }
 
     public void ShowTPS()

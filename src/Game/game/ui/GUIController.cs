@@ -37,6 +37,9 @@ internal sealed partial class GUIController : Behaviour
     public CanvasGroup? groupTarget;
     public Canvas? dashboardCanvas;
 
+    /// <summary>The aim's dot at the middle of the screen, shown while on foot.</summary>
+    public GameObject? crosshair;
+
     /// <summary>The driving cluster: full size behind the car, compact in the driver's own view.</summary>
     public CarDashboard? carDashboard;
     public Canvas? mainCanvas;

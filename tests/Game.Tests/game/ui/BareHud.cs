@@ -41,6 +41,7 @@ internal static class BareHud
         hud.btnJump = world.Element<CanvasGroup>("Jump", root);
         hud.btnRun = world.Element<CanvasGroup>("Run", root);
         hud.joystick = world.Element<CanvasGroup>("Move", root);
+        hud.crosshair = world.Element<Image>("Crosshair", root).GameObject;
         var engine = world.Element<Image>("Engine button", dashboard.GameObject);
         var icon = world.Element<Image>("Engine icon", engine.GameObject);
         hud.txtEngine = world.Element<Text>("Engine text", icon.GameObject);

@@ -238,12 +238,14 @@ public sealed class GUIControllerTests
         Assert.True(hud.dashboardCanvas!.Enabled);
         Assert.Equal(0f, hud.joystick!.Opacity);
         Assert.False(hud.btnRun!.BlocksRaycasts);
+        Assert.False(hud.crosshair!.ActiveSelf);
         hud.SetTextEngine(false);
         Assert.True(hud.enginePrompt!.IsActive);
 
         hud.HideDashboardCanvas();
 
         Assert.False(hud.dashboardCanvas.Enabled);
+        Assert.True(hud.crosshair.ActiveSelf);
         Assert.Equal(1f, hud.btnJump!.Opacity);
         Assert.True(hud.btnJump.BlocksRaycasts);
         Assert.Null(hud.enginePrompt);
