@@ -6,6 +6,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args is ["car-crash", ..])
+        {
+            CarCrashRun.Run(args);
+            return;
+        }
+
         if (args is ["loose-parts", ..])
         {
             LoosePartsRun.Run(args);
