@@ -37,20 +37,7 @@ internal sealed class AssembledCarRig : IDisposable
 
         Player = new GameObject("Player", scenes.ActiveScene);
         Player.Transform.Position = new Vector3(-4f, 0f, 0f);
-        var hub = new GameObject(GameController.ObjectName, scenes.ActiveScene);
-        Game = hub.AddComponent<GameController>();
-        var controls = hub.AddComponent<ControlsPlayer>();
-        controls.player = Player;
-        controls.carController = Car.Controller;
-        Game.carController = Car.Controller;
-        Game.carCam = Car.Camera;
-        Game.carManager = Car.Manager;
-        Game.controlsPlayer = controls;
-        Game.inputCar = hub.AddComponent<InputCar>();
-        Game.raycastManager = Player.AddComponent<RaycastManager>();
-        Game.msgController = hub.AddComponent<MsgController>();
-        Game.vitals = hub.AddComponent<PlayerVitals>();
-        Game.statsConfig = new PlayerConfig { maxHp = 100f, maxFood = 100f, maxThirst = 100f };
+        Game = DriverHub.Wire(scenes.ActiveScene, Car, Player);
         Run(0.1f);
         foreach (var slot in Car.Slots)
         {

@@ -33,20 +33,7 @@ public sealed class BuiltCarTests : IDisposable
 
         player = new GameObject("Player", scenes.ActiveScene);
         player.Transform.Position = new Vector3(-4f, 0f, 0f);
-        var hub = new GameObject(GameController.ObjectName, scenes.ActiveScene);
-        game = hub.AddComponent<GameController>();
-        var controls = hub.AddComponent<ControlsPlayer>();
-        controls.player = player;
-        controls.carController = car.Controller;
-        game.carController = car.Controller;
-        game.carCam = car.Camera;
-        game.carManager = car.Manager;
-        game.controlsPlayer = controls;
-        game.inputCar = hub.AddComponent<InputCar>();
-        game.raycastManager = player.AddComponent<RaycastManager>();
-        game.msgController = hub.AddComponent<MsgController>();
-        game.vitals = hub.AddComponent<PlayerVitals>();
-        game.statsConfig = new PlayerConfig { maxHp = 100f, maxFood = 100f, maxThirst = 100f };
+        game = DriverHub.Wire(scenes.ActiveScene, car, player);
         Run(2f);
     }
 
