@@ -40,8 +40,17 @@ public sealed class KeyValueStore
     /// <summary>The file the store saves to; null for an in-memory store.</summary>
     public string? FilePath => path;
 
-    /// <summary>Where a damaged file found on open was moved to; null when none was.</summary>
+    /// <summary>Where a damaged file found on open was moved (or, partly read, copied) to; null when none was.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>
+    /// True when the file found on open was partly damaged: the records that could be read were kept, the rest
+    /// skipped, and a copy of the file is at <see cref="SetAsidePath"/>.
+    /// </summary>
+    public bool IsPartlyRead { get; private set; }
+
+    /// <summary>Why the last <see cref="Save"/> could not write; null after one that could.</summary>
+    public string? LastSaveProblem { get; private set; }
 
     /// <summary>True after a <see cref="Save"/> that could not write; cleared by the next one that can.</summary>
     public bool LastSaveFailed { get; private set; }
@@ -167,6 +176,7 @@ public sealed class KeyValueStore
 
         hasUnsavedChanges = false;
         LastSaveFailed = false;
+        LastSaveProblem = null;
         return true;
     }
 
@@ -199,6 +209,7 @@ public sealed class KeyValueStore
     bool FailSave(string reason)
     {
         LastSaveFailed = true;
+        LastSaveProblem = reason;
         Log.Error($"Could not save the store to {path}: {reason}. The values stay in memory; the next save tries again.");
         return false;
     }
@@ -227,7 +238,11 @@ public sealed class KeyValueStore
         try
         {
             if (TryReadText(out var text, out problem) && StoreFileFormat.TryParse(text, entries, out problem))
+            {
+                if (problem.Length > 0)
+                    KeepCopyAside(problem, clock);
                 return;
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -271,16 +286,46 @@ public sealed class KeyValueStore
         return true;
     }
 
-    void SetAside(string problem, TimeProvider clock)
+    /// <summary>
+    /// Part of the file was skipped: what could be read is kept, and a byte-identical copy of the file goes aside
+    /// before the next save writes over it.
+    /// </summary>
+    void KeepCopyAside(string problem, TimeProvider clock)
+    {
+        var target = FreeSetAsidePath(clock);
+        try
+        {
+            File.Copy(path!, target, overwrite: false);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            entries.Clear();
+            saveBlockedReason = $"the damaged file could not be copied aside ({exception.Message}) and is left untouched";
+            Log.Warning($"The store file {path} is partly damaged ({problem}) and could not be copied aside: {exception.Message}. Starting from defaults and not saving over it.");
+            return;
+        }
+
+        SetAsidePath = target;
+        IsPartlyRead = true;
+        Log.Warning($"The store file {path} is partly damaged ({problem}). Kept what could be read; the original is at {target}.");
+    }
+
+    string FreeSetAsidePath(TimeProvider clock)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var basePath = path + SetAsideSuffix + stamp;
         var target = basePath;
+        // Never overwrite an earlier set-aside file: another damaged file in the same second gets a counter.
+        for (var counter = 1; File.Exists(target) || Directory.Exists(target); counter++)
+            target = basePath + "-" + counter.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
+    void SetAside(string problem, TimeProvider clock)
+    {
+        var target = FreeSetAsidePath(clock);
         try
         {
-            // Never overwrite an earlier set-aside file: another damaged file in the same second gets a counter.
-            for (var counter = 1; File.Exists(target) || Directory.Exists(target); counter++)
-                target = basePath + "-" + counter.ToString(CultureInfo.InvariantCulture);
             File.Move(path!, target, overwrite: false);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -69,12 +69,20 @@ internal static class StoreFileFormat
         writer.Write('\n');
     }
 
-    /// <summary>Reads a whole file's text into <paramref name="entries"/>; on failure says what is wrong and where.</summary>
+    /// <summary>
+    /// Reads a whole file's text into <paramref name="entries"/>, keeping every record it can: blank lines (an
+    /// editor's trailing newline) are ignored, while a malformed or repeated record, text after the end line or a
+    /// missing end line is skipped and reported in <paramref name="problem"/>. False only when the text is not a
+    /// store file of this version at all; then nothing is kept.
+    /// </summary>
     public static bool TryParse(ReadOnlySpan<char> text, Dictionary<string, StoreEntry> entries, out string problem)
     {
         var scratch = new StringBuilder();
         var lineNumber = 0;
         var hasEnd = false;
+        var hasHeader = false;
+        string? firstSkip = null;
+        var skipped = 0;
         while (!text.IsEmpty)
         {
             lineNumber++;
@@ -85,49 +93,67 @@ internal static class StoreFileFormat
             // An editor's CRLF is fine: a carriage return inside a key or value is always escaped.
             if (line.EndsWith('\r'))
                 line = line[..^1];
+            if (line.IsWhiteSpace())
+                continue;
 
-            if (hasEnd)
-            {
-                problem = $"line {lineNumber}: text after the end line";
-                return false;
-            }
-
-            if (lineNumber == 1)
+            if (!hasHeader)
             {
                 if (!line.SequenceEqual(Header))
                 {
+                    entries.Clear();
                     problem = line.StartsWith(HeaderPrefix)
-                        ? $"line 1: format version '{Describe(line[HeaderPrefix.Length..])}' is not one this build reads"
-                        : $"line 1: not a store file (expected '{Header}')";
+                        ? $"line {lineNumber}: format version '{Describe(line[HeaderPrefix.Length..])}' is not one this build reads"
+                        : $"line {lineNumber}: not a store file (expected '{Header}')";
                     return false;
                 }
+
+                hasHeader = true;
                 continue;
             }
 
-            if (line.SequenceEqual(EndLine))
+            string? skip = null;
+            if (hasEnd)
+            {
+                skip = "text after the end line";
+            }
+            else if (line.SequenceEqual(EndLine))
             {
                 hasEnd = true;
                 continue;
             }
-
-            if (!TryParseEntry(line, scratch, out var key, out var entry, out problem))
+            else if (!TryParseEntry(line, scratch, out var key, out var entry, out var bad))
             {
-                problem = $"line {lineNumber}: {problem}";
-                return false;
+                skip = bad;
+            }
+            else if (!entries.TryAdd(key, entry))
+            {
+                // Our writer never repeats a key, so a second one means the file was damaged or edited: the first stands.
+                skip = $"key '{Describe(key)}' appears twice";
             }
 
-            // Our writer never repeats a key, so a second one means the file was damaged or edited.
-            if (!entries.TryAdd(key, entry))
+            if (skip != null)
             {
-                problem = $"line {lineNumber}: key '{Describe(key)}' appears twice";
-                return false;
+                skipped++;
+                firstSkip ??= $"line {lineNumber}: {skip}";
             }
         }
 
-        problem = lineNumber == 0 ? "empty"
-            : hasEnd ? ""
-            : "cut off: no end line";
-        return hasEnd;
+        if (!hasHeader)
+        {
+            problem = "empty";
+            return false;
+        }
+
+        if (!hasEnd)
+        {
+            skipped++;
+            firstSkip ??= "cut off: no end line";
+        }
+
+        problem = skipped == 0 ? ""
+            : skipped == 1 ? firstSkip!
+            : $"{firstSkip} and {skipped - 1} more";
+        return true;
     }
 
     static bool TryParseEntry(ReadOnlySpan<char> line, StringBuilder scratch, out string key, out StoreEntry entry, out string problem)

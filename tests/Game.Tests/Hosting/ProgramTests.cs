@@ -56,6 +56,20 @@ public sealed class ProgramTests
         Assert.Empty(errors);
     }
 
+    /// <summary>A folder that is there but takes no files: every save would fail, so the start does.</summary>
+    [Fact]
+    public void ADataDirectoryThatCannotBeWrittenFailsTheStart()
+    {
+        // Even root cannot make files in /proc, where permissions would not stop it.
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc"))
+            return;
+
+        var (code, _, errors) = Run("--headless", "--frames", "1", "--data-dir", "/proc");
+
+        Assert.Equal(ExitCode.Failure, code);
+        Assert.Contains("cannot write to the data directory '/proc'", errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void DataDirectoryThatCannotBeCreatedFailsWithAClearMessage()
     {

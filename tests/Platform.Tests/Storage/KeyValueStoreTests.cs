@@ -276,18 +276,6 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("empty", "(empty)")]
     [InlineData("not the format", "line 1: not a store file")]
     [InlineData("future version", "version '2'")]
-    [InlineData("cut mid-line", "line 3: expected")]
-    [InlineData("cut inside a value", "no end line")]
-    [InlineData("unknown type tag", "unknown type tag 'bool'")]
-    [InlineData("extra field", "line 3: more than three fields")]
-    [InlineData("int not a number", "'three' is not a whole number")]
-    [InlineData("int too large", "is not a whole number")]
-    [InlineData("float not a number", "'fast' is not a number")]
-    [InlineData("unknown escape", "unknown escape '\\q'")]
-    [InlineData("lone backslash", "lone backslash")]
-    [InlineData("raw control character", "unescaped control character")]
-    [InlineData("duplicate key", "key 'laps' appears twice")]
-    [InlineData("text after end", "text after the end line")]
     [InlineData("invalid UTF-8", "not valid UTF-8")]
     [InlineData("binary garbage", "")]
     [InlineData("huge", "more than a store file may hold")]
@@ -310,6 +298,60 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Contains(reason, message);
     }
 
+    /// <summary>One bad record, a cut or stray text loses only itself: the rest loads, the original goes aside as it was.</summary>
+    [Theory]
+    [InlineData("cut mid-line", "line 3: expected")]
+    [InlineData("cut inside a value", "no end line")]
+    [InlineData("unknown type tag", "unknown type tag 'bool'")]
+    [InlineData("extra field", "line 3: more than three fields")]
+    [InlineData("int not a number", "'three' is not a whole number")]
+    [InlineData("int too large", "is not a whole number")]
+    [InlineData("float not a number", "'fast' is not a number")]
+    [InlineData("unknown escape", "unknown escape '\\q'")]
+    [InlineData("lone backslash", "lone backslash")]
+    [InlineData("raw control character", "unescaped control character")]
+    [InlineData("duplicate key", "key 'laps' appears twice")]
+    [InlineData("text after end", "text after the end line")]
+    [InlineData("bad record between good ones", "'three' is not a whole number")]
+    public void APartlyDamagedFileKeepsWhatCanBeReadAndACopyOfItAside(string damage, string reason)
+    {
+        var original = CorruptFile(damage);
+        File.WriteAllBytes(StorePath, original);
+
+        var store = KeyValueStore.Open(directory);
+
+        Assert.Equal(3, store.GetInt("laps"));
+        Assert.True(store.IsPartlyRead);
+        var setAside = Assert.Single(Directory.GetFiles(directory, "store.txt.corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(setAside));
+        Assert.Equal(setAside, store.SetAsidePath);
+        var (level, message) = Assert.Single(logged);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains(reason, message);
+        if (damage == "bad record between good ones")
+            Assert.Equal(0.5f, store.GetFloat("volume"));
+
+        store.Save();
+        Assert.Equal(original, File.ReadAllBytes(setAside));
+        Assert.Equal(3, KeyValueStore.Open(directory).GetInt("laps"));
+    }
+
+    [Theory]
+    [InlineData("\n\n")]
+    [InlineData("\r\n  \r\n")]
+    [InlineData("\t\n")]
+    public void BlankLinesAfterTheEndAreNotDamage(string trailing)
+    {
+        File.WriteAllText(StorePath, GoodStart + "end\n" + trailing);
+
+        var store = KeyValueStore.Open(directory);
+
+        Assert.Equal(3, store.GetInt("laps"));
+        Assert.False(store.IsPartlyRead);
+        Assert.Null(store.SetAsidePath);
+        Assert.Empty(logged);
+    }
+
     static byte[] CorruptFile(string damage) => damage switch
     {
         "empty" => [],
@@ -327,6 +369,7 @@ public sealed class KeyValueStoreTests : IDisposable
         "raw control character" => Encoding.UTF8.GetBytes(GoodStart + "string\tname\tA\u0007da\nend\n"),
         "duplicate key" => Encoding.UTF8.GetBytes(GoodStart + "int\tlaps\t4\nend\n"),
         "text after end" => Encoding.UTF8.GetBytes(GoodStart + "end\nint\tscore\t1\n"),
+        "bad record between good ones" => Encoding.UTF8.GetBytes(GoodStart + "int\tscore\tthree\nfloat\tvolume\t0.5\nend\n"),
         "invalid UTF-8" => [.. Encoding.UTF8.GetBytes(GoodStart + "string\tname\t"), 0xC3, 0x28, (byte)'\n', .. "end\n"u8],
         "binary garbage" => RandomBytes(512),
         "huge" => Encoding.UTF8.GetBytes(GoodStart + "string\tpadding\t" + new string('x', KeyValueStore.MaxFileBytes) + "\nend\n"),

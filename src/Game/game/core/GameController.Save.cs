@@ -32,12 +32,17 @@ internal sealed partial class GameController
 
     public const string NoSaveText = "No saved game";
 
+    public const string SaveFailedText = "Could not save the game: ";
+
     /// <summary>The whole save: items and flexible slots, then player and car values, then a flush.</summary>
     public void SaveParts()
     {
         carItems?.SaveParts();
         SaveVitals();
-        SaveStore.Current.Save();
+        var store = SaveStore.Current;
+        // The game goes on with everything in memory; the next save tries again. Told at most every few seconds.
+        if (!store.Save())
+            PushMsgDelay(SaveFailedText + store.LastSaveProblem, null);
     }
 
     /// <summary>The whole load, in the saved game's order.</summary>
@@ -100,9 +105,19 @@ internal sealed partial class GameController
     /// Half a second into the scene: load the save when the menu asked for it, and clear the request so a reload of
     /// the scene without the menu does not load again; otherwise lay out a new game when the scene asks for one.
     /// </summary>
+    /// <summary>Shown once a game starts on a saved game that was damaged on disk.</summary>
+    public const string PartlyReadSaveText = "Part of the saved game could not be read";
+
+    public const string UnreadableSaveText = "The saved game could not be read: a new game starts";
+
     void InitLoad()
     {
         var store = SaveStore.Current;
+        // The damaged file itself is kept beside the store; the player only needs to know something was lost.
+        if (store.IsPartlyRead)
+            PushMsg(PartlyReadSaveText, null);
+        else if (store.SetAsidePath != null)
+            PushMsg(UnreadableSaveText, null);
         if (store.GetInt(LoadingKey, FlagOff) >= FlagOn)
         {
             LoadParts();
