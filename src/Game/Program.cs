@@ -62,6 +62,11 @@ internal static class Program
             : WindowedRun.Run(host, options, errors);
         if (statistics is null)
             return ExitCode.Failure;
+        if (host.Scenes.BuildFailure is { } failure)
+        {
+            errors.WriteLine("velmora: " + failure);
+            return ExitCode.Failure;
+        }
 
         if (options.ReportPath is not null && !host.TryWriteReport(options.ReportPath, statistics, out problem))
         {

@@ -62,6 +62,9 @@ public sealed class SceneManager
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>Why the last scene build failed, or null; the run is asked to quit when it does.</summary>
+    public string? BuildFailure { get; private set; }
+
     public void RegisterScene(string name, SceneBuilder builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -236,7 +239,10 @@ public sealed class SceneManager
         }
         catch (Exception exception)
         {
+            // A half-built world (no player, no car) is no game: the run stops and says why.
             Log.Exception(exception, $"Building scene '{name}'");
+            BuildFailure = $"the scene '{name}' could not be built: {exception.Message}";
+            RequestQuit();
         }
         finally
         {
@@ -263,6 +269,8 @@ public sealed class SceneManager
             catch (Exception exception)
             {
                 Log.Exception(exception, $"Building scene '{load.SceneName}'");
+                BuildFailure = $"the scene '{load.SceneName}' could not be built: {exception.Message}";
+                RequestQuit();
                 load.IsBuilt = true;
             }
 
