@@ -54,3 +54,18 @@ public sealed class FailedSaveNoticeTests
         Assert.Equal(GameState.GAME, GameController.Registered.GameState);
     }
 }
+
+public sealed class PlayerSaveNoticeTests
+{
+    [Fact]
+    public void ThePausePanelsSaveSaysSaved()
+    {
+        MessageLog.ClearAll();
+        using var host = SceneHost.Start("game");
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 40);
+
+        GUIController.Instance!.btnSave!.OnClick.Invoke();
+
+        Assert.Equal(GameController.SavedText, MessageLog.Queued[MessageLog.Queued.Count - 1]);
+    }
+}

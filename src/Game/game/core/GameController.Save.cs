@@ -34,6 +34,8 @@ internal sealed partial class GameController
 
     public const string SaveFailedText = "Could not save the game: ";
 
+    public const string SavedText = "Saved";
+
     /// <summary>The whole save: items and flexible slots, then player and car values, then a flush.</summary>
     public void SaveParts()
     {
@@ -43,6 +45,15 @@ internal sealed partial class GameController
         // The game goes on with everything in memory; the next save tries again. Told at most every few seconds.
         if (!store.Save())
             PushMsgDelay(SaveFailedText + store.LastSaveProblem, null);
+    }
+
+    /// <summary>The pause panel's save: the player asked for it, so the answer always shows, not rate-limited.</summary>
+    public void SaveByPlayer()
+    {
+        carItems?.SaveParts();
+        SaveVitals();
+        var store = SaveStore.Current;
+        PushMsg(store.Save() ? SavedText : SaveFailedText + store.LastSaveProblem, null);
     }
 
     /// <summary>The whole load, in the saved game's order.</summary>

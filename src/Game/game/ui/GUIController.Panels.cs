@@ -169,7 +169,7 @@ internal sealed partial class GUIController
 
     void Save()
     {
-        GameController.Registered?.SaveParts();
+        GameController.Registered?.SaveByPlayer();
         SoundManager.Instance.PlaySoundUIRandom();
         HideCanvas(CanvasType.Pause);
     }
