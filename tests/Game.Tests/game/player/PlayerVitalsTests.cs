@@ -348,4 +348,28 @@ public sealed class PlayerVitalsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(scene.Vitals.Health < 100f);
     }
+    // The bars' texts change every few frames here and a coin payment falls in the window: still nothing is made.
+    [Fact]
+    public void DrainingFramesWithTheHudAndIncomeAllocateNothing()
+    {
+        var config = CoreScene.Config(hpFall: 5f, foodFall: 1f, thirstFall: 1f);
+        (config.CoinsRate, config.CoinsToAdd, config.AddCoins) = (1f, 5, true);
+        var scene = new CoreScene(config, start: false);
+        var hud = scene.Create("Hud").AddComponent<GUIController>();
+        (hud.hpSlider, hud.foodSlider, hud.thirstSlider) = (scene.Create("Hp bar").AddComponent<Image>(), scene.Create("Food bar").AddComponent<Image>(), scene.Create("Thirst bar").AddComponent<Image>());
+        (hud.hpPercent, hud.foodPercent, hud.thirstPercent) = (scene.Create("Hp").AddComponent<Text>(), scene.Create("Food").AddComponent<Text>(), scene.Create("Thirst").AddComponent<Text>());
+        hud.txtCoins = scene.Create("Coins").AddComponent<Text>();
+        scene.Step();
+        scene.Vitals.LoadVitals(100, 0f, 50f, 100f);
+        scene.StepSeconds(1f);
+        var (health, coins) = (hud.hpPercent.Value, scene.Vitals.Coins);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.StepSeconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(health, hud.hpPercent.Value);
+        Assert.True(scene.Vitals.Coins > coins, "a payment came in the window");
+    }
 }
