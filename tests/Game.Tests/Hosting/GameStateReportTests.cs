@@ -41,7 +41,9 @@ public sealed class GameStateReportTests
         var controller = Create("Hub").AddComponent<GameController>();
         controller.vitals = Create("Vitals").AddComponent<PlayerVitals>();
         host.Loop.RunFrame(0.02f);
-        controller.vitals.LoadVitals(10, float.PositiveInfinity, float.NaN, float.NaN);
+        // The vitals refuse a NaN through their setters; the report must still cope with one in the fields.
+        controller.vitals.LoadVitals(10, 50f, 50f, 50f);
+        (controller.vitals.thirst, controller.vitals.food, controller.vitals.health) = (float.PositiveInfinity, float.NaN, float.NaN);
 
         using var state = JsonDocument.Parse(host.CaptureState());
 

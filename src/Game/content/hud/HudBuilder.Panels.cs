@@ -10,7 +10,8 @@ namespace Velmora.Content.Hud;
 internal static partial class HudBuilder
 {
     static readonly Vector2 PanelCardSize = new(520f, 520f);
-    static readonly Vector2 DeathCardSize = new(520f, 336f);
+    static readonly Vector2 DeathCardSize = new(520f, 400f);
+    const float DeathNoteSize = 20f;
     const float TitleSize = 52f;
     const float SubtitleSize = 24f;
     const float CardTitleTop = 44f;
@@ -44,10 +45,22 @@ internal static partial class HudBuilder
     static void BuildDeathPanel(GUIController hud, Transform canvas)
     {
         var (group, card) = Overlay("Death panel", canvas, DeathDimColor, DeathCardSize);
-        Title(card, "You died", "You ran out of strength");
+        // Crashes kill as well as hunger and thirst: the line names no cause.
+        Title(card, "You died", "Your health ran out");
         hud.btnContinue = MenuButton("Continue button", card, "Continue", -FirstChoiceTop, PrimaryColor, PrimaryTextColor);
         hud.btnRestart = MenuButton("Restart button", card, "Restart", -FirstChoiceTop - ChoiceStep, ChoiceColor, TextColor);
+        // What each choice costs, since neither says it: continue keeps the coins, restart keeps nothing of this game
+        // but the save, which it does not touch.
+        var notesTop = -FirstChoiceTop - 2f * ChoiceStep + 4f;
+        DeathNote(card, "Continue note", "Continue: up again here, fed and watered, coins kept", notesTop);
+        DeathNote(card, "Restart note", "Restart: a new game; your save stays as it was", notesTop - 28f);
         hud.deathGroup = group;
+    }
+
+    static void DeathNote(Transform card, string name, string text, float top)
+    {
+        var note = Label(name, card, text, DeathNoteSize, FontStyle.Normal, SubtitleColor, TextAnchor.MiddleCenter);
+        Place(note.RectTransform, TopLeft, TopRight, TopCentre, new Vector2(0f, top), new Vector2(-32f, 26f));
     }
 
     /// <summary>The motorcycle's help strip: riding keys in place of the walking ones.</summary>

@@ -10,6 +10,12 @@ internal sealed partial class GameController
     /// <summary>What a watched rewarded ad pays.</summary>
     public const int RewardCoins = 50;
 
+    /// <summary>
+    /// Whether the reward button may be offered at all. No ad network is wired on the desktop, so a rewarded ad never
+    /// plays and the button would pay nothing: it stays hidden until ads exist and this is switched on with them.
+    /// </summary>
+    public bool offerRewardAds;
+
     public void AddVitals(float hp, float food, float thirst) => vitals?.AddVitals(hp, food, thirst);
 
     /// <summary>Pays or charges coins (kept within 0 … 100000), then offers or withdraws the reward button.</summary>
@@ -61,7 +67,7 @@ internal sealed partial class GameController
             return;
         }
 
-        if (!offered && AdsChecker.CanShowAt(Time.Time))
+        if (!offered && offerRewardAds && AdsChecker.CanShowAt(Time.Time))
             button.GameObject.SetActive(true);
     }
 }

@@ -42,11 +42,15 @@ internal sealed class PlayerVitals : Behaviour
     float displayFrom;
     float displaySeconds = HealthDisplaySeconds;
 
+    // A NaN from broken game arithmetic is dropped, not stored: it fails every test, so a player at NaN health could
+    // never die, and it would go into the save. Infinities are values like any other and clamp to the bounds.
     public float Health
     {
         get => health;
         set
         {
+            if (float.IsNaN(value))
+                return;
             oldHp = health;
             health = Math.Clamp(value, MinValue, MathF.Max(MinValue, maxHealth));
             UpdHp();
@@ -58,6 +62,8 @@ internal sealed class PlayerVitals : Behaviour
         get => food;
         set
         {
+            if (float.IsNaN(value))
+                return;
             food = ClampFoodOrThirst(value);
             UpdFood();
         }
@@ -68,6 +74,8 @@ internal sealed class PlayerVitals : Behaviour
         get => thirst;
         set
         {
+            if (float.IsNaN(value))
+                return;
             thirst = ClampFoodOrThirst(value);
             UpdThirst();
         }
@@ -119,20 +127,21 @@ internal sealed class PlayerVitals : Behaviour
     /// <summary>Adds the positive amounts and ignores the rest; the sums are not clamped here.</summary>
     public void AddVitals(float _hp, float _food, float _thirst)
     {
-        if (_hp > 0f)
+        // Unclamped sums must stay finite: an infinite meal would be saved as it is.
+        if (IsGain(_hp))
         {
             // From what the bar shows now: a meal during a damage ease must not snap the bar down first.
             health += _hp;
             UpdHp();
         }
 
-        if (_food > 0f)
+        if (IsGain(_food))
         {
             food += _food;
             UpdFood();
         }
 
-        if (_thirst > 0f)
+        if (IsGain(_thirst))
         {
             thirst += _thirst;
             UpdThirst();
@@ -205,6 +214,8 @@ internal sealed class PlayerVitals : Behaviour
             ChangeCoin(coinsToAdd);
         }
     }
+
+    static bool IsGain(float amount) => amount > 0f && float.IsFinite(amount);
 
     static float ClampFoodOrThirst(float value) => Math.Clamp(value, MinValue, MaxFoodOrThirst);
 

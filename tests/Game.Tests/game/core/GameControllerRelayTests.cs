@@ -217,6 +217,7 @@ public sealed class GameControllerRelayTests
         var reward = scene.Create("Reward");
         hud.btnReward = reward.AddComponent<Button>();
         reward.SetActive(false);
+        Controller.offerRewardAds = true;
         scene.Step();
 
         Controller.ChangeCoins(-81);
@@ -234,6 +235,7 @@ public sealed class GameControllerRelayTests
         hud.btnReward = reward.AddComponent<Button>();
         reward.SetActive(false);
         var ads = scene.Create("Ads").AddComponent<AdsChecker>();
+        Controller.offerRewardAds = true;
         scene.Step();
         ads.InitAdsInterval();
 
@@ -244,6 +246,27 @@ public sealed class GameControllerRelayTests
         reward.SetActive(true);
         scene.Vitals.ChangeCoin(10);
         Assert.True(reward.ActiveSelf);
+    }
+
+    // No ad network: the button would pay nothing, so it is never offered, however low the coins and however
+    // long ago the last ad was.
+    [Theory]
+    [InlineData(-81)]
+    [InlineData(-100)]
+    [InlineData(-500)]
+    public void WithoutAnAdNetworkTheRewardButtonIsNeverOffered(int change)
+    {
+        var hud = scene.Create("Hud").AddComponent<GUIController>();
+        var reward = scene.Create("Reward");
+        hud.btnReward = reward.AddComponent<Button>();
+        reward.SetActive(false);
+        scene.Step();
+        scene.StepSeconds(2f);
+
+        Controller.ChangeCoins(change);
+        Controller.ChangeCoins(-1);
+
+        Assert.False(reward.ActiveSelf);
     }
 
     [Fact]

@@ -254,6 +254,87 @@ public sealed class PlayerVitalsTests
         Assert.Equal("Day 6", hud.txtDay.Value);
     }
 
+    public enum Write
+    {
+        Health,
+        Food,
+        Thirst,
+        Damage,
+        Meal,
+        Load,
+    }
+
+    // A value from broken arithmetic: NaN is dropped and the value stays; an infinity clamps like a finite number
+    // does. Start: health 40, food 30, thirst 20, maximum 100.
+    [Theory]
+    [InlineData(Write.Health, float.NaN, 40f, 30f, 20f)]
+    [InlineData(Write.Health, float.PositiveInfinity, 100f, 30f, 20f)]
+    [InlineData(Write.Health, float.NegativeInfinity, -1f, 30f, 20f)]
+    [InlineData(Write.Food, float.NaN, 40f, 30f, 20f)]
+    [InlineData(Write.Food, float.PositiveInfinity, 40f, 100f, 20f)]
+    [InlineData(Write.Thirst, float.NaN, 40f, 30f, 20f)]
+    [InlineData(Write.Thirst, float.NegativeInfinity, 40f, 30f, -1f)]
+    [InlineData(Write.Damage, float.NaN, 40f, 30f, 20f)]
+    // One hit takes at most 70, however hard.
+    [InlineData(Write.Damage, float.PositiveInfinity, -1f, 30f, 20f)]
+    [InlineData(Write.Damage, float.NegativeInfinity, 40f, 30f, 20f)]
+    // A meal is not clamped, so an endless one is refused rather than stored, and saved, as it is.
+    [InlineData(Write.Meal, float.NaN, 40f, 30f, 20f)]
+    [InlineData(Write.Meal, float.PositiveInfinity, 40f, 30f, 20f)]
+    // A damaged save: every value keeps what it had.
+    [InlineData(Write.Load, float.NaN, 40f, 30f, 20f)]
+    public void ANonFiniteValueNeverReachesTheVitals(Write write, float value, float health, float food, float thirst)
+    {
+        var scene = new CoreScene();
+        var vitals = scene.Vitals;
+        vitals.LoadVitals(10, 20f, 30f, 40f);
+        scene.StepSeconds(1f);
+
+        switch (write)
+        {
+            case Write.Health:
+                vitals.Health = value;
+                break;
+            case Write.Food:
+                vitals.Food = value;
+                break;
+            case Write.Thirst:
+                vitals.Thirst = value;
+                break;
+            case Write.Damage:
+                scene.Controller.GetDamage(value);
+                break;
+            case Write.Meal:
+                vitals.AddVitals(value, value, value);
+                break;
+            case Write.Load:
+                vitals.LoadVitals(10, value, value, value);
+                break;
+        }
+
+        scene.StepSeconds(1f);
+
+        Assert.Equal((health, food, thirst), (vitals.Health, vitals.Food, vitals.Thirst));
+        Assert.True(float.IsFinite(vitals.oldHp), $"shown health {vitals.oldHp}");
+    }
+
+    [Fact]
+    public void FiniteValuesStillWorkAroundANaN()
+    {
+        var scene = new CoreScene(CoreScene.Config(hpFall: 2f));
+        var vitals = scene.Vitals;
+        vitals.LoadVitals(10, 50f, 0f, 50f);
+
+        vitals.Health = float.NaN;
+        vitals.AddVitals(float.NaN, 0f, 5f);
+        scene.StepSeconds(1f);
+
+        Assert.Equal((48f, 55f), (vitals.Health, vitals.Thirst));
+        vitals.Health = 0f;
+        scene.Step();
+        Assert.Equal(GameState.HOLD, scene.Controller.GameState);
+    }
+
     [Fact]
     public void AStarvingFrameAllocatesNothing()
     {
@@ -266,5 +347,29 @@ public sealed class PlayerVitalsTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(scene.Vitals.Health < 100f);
+    }
+    // The bars' texts change every few frames here and a coin payment falls in the window: still nothing is made.
+    [Fact]
+    public void DrainingFramesWithTheHudAndIncomeAllocateNothing()
+    {
+        var config = CoreScene.Config(hpFall: 5f, foodFall: 1f, thirstFall: 1f);
+        (config.CoinsRate, config.CoinsToAdd, config.AddCoins) = (1f, 5, true);
+        var scene = new CoreScene(config, start: false);
+        var hud = scene.Create("Hud").AddComponent<GUIController>();
+        (hud.hpSlider, hud.foodSlider, hud.thirstSlider) = (scene.Create("Hp bar").AddComponent<Image>(), scene.Create("Food bar").AddComponent<Image>(), scene.Create("Thirst bar").AddComponent<Image>());
+        (hud.hpPercent, hud.foodPercent, hud.thirstPercent) = (scene.Create("Hp").AddComponent<Text>(), scene.Create("Food").AddComponent<Text>(), scene.Create("Thirst").AddComponent<Text>());
+        hud.txtCoins = scene.Create("Coins").AddComponent<Text>();
+        scene.Step();
+        scene.Vitals.LoadVitals(100, 0f, 50f, 100f);
+        scene.StepSeconds(1f);
+        var (health, coins) = (hud.hpPercent.Value, scene.Vitals.Coins);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.StepSeconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(health, hud.hpPercent.Value);
+        Assert.True(scene.Vitals.Coins > coins, "a payment came in the window");
     }
 }
