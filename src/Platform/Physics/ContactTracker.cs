@@ -117,6 +117,10 @@ internal sealed class ContactTracker
     {
         if (trackedIndex.ContainsKey(arbiter))
             return;
+        // Two bodies neither of which moves by force push nothing; the library soon drops such a pair's arbiter
+        // without an end event, so it is not tracked at all.
+        if (arbiter.Body1.MotionType != MotionType.Dynamic && arbiter.Body2.MotionType != MotionType.Dynamic)
+            return;
         ref var data = ref arbiter.Handle.Data;
         var first = PhysicsWorld.ColliderOf(arbiter.Body1, data.Key.Key1);
         var second = PhysicsWorld.ColliderOf(arbiter.Body2, data.Key.Key2);
@@ -168,6 +172,7 @@ internal sealed class ContactTracker
 
     void AccumulateImpulses(TimeStep timeStep)
     {
+        DropReleased();
         var span = CollectionsMarshal.AsSpan(tracked);
         for (var i = 0; i < span.Length; i++)
         {
@@ -188,8 +193,19 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>Forgets arbiters the library has released without an end event: their data is gone.</summary>
+    void DropReleased()
+    {
+        for (var i = tracked.Count - 1; i >= 0; i--)
+        {
+            if (tracked[i].Arbiter.Handle.IsZero)
+                RemoveAt(i);
+        }
+    }
+
     void CollectEntries()
     {
+        DropReleased();
         entries.Clear();
         for (var i = 0; i < tracked.Count; i++)
         {

@@ -156,6 +156,9 @@ public sealed partial class PhysicsWorld
         body.HasRotateTarget = false;
         if (body.Body == null)
             return;
+        // The library drops the contacts a change of motion ends (a kinematic body does not touch static ground)
+        // without raising their end; a tracked one would be read again after its arbiter went back to the pool.
+        contacts.ForgetBody(body.Body);
         if (!body.IsKinematic)
             body.MassDirty = true;
         AcceptPose(body);

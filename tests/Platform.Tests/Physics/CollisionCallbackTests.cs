@@ -37,6 +37,34 @@ public sealed class CollisionCallbackTests : IDisposable
         Assert.All(rightEvents.EnterNormals, n => Assert.True(n.X > 0.99f));
     }
 
+    /// <summary>
+    /// Made kinematic while it rests on the ground (a car parked for the night), a body's contacts with the ground
+    /// end without the library saying so; the tracker must not read them again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyMadeKinematicWhileTouchingStepsOnAndEndsItsContacts(bool andBack)
+    {
+        scene.Ground();
+        var crate = scene.Box("Crate", new Vector3(0f, 0.6f, 0f), mass: 10f);
+        var events = crate.GameObject.AddComponent<EventRecorder>();
+        scene.Run(30);
+        Assert.Equal(1, events.Count("Enter:Ground"));
+
+        crate.IsKinematic = true;
+        scene.Run(30);
+        if (andBack)
+        {
+            crate.IsKinematic = false;
+            scene.Run(60);
+        }
+
+        Assert.True(crate.Position.Y > 0.3f, "the crate fell through the ground");
+        if (andBack)
+            Assert.True(events.Count("Enter:Ground") >= 2, "back on the ground, the crate did not touch it again");
+    }
+
     [Fact]
     public void ALandingIsOneEnterThenStaysWhileAwakeThenOneExit()
     {
