@@ -11,17 +11,40 @@ internal sealed partial class GameController
     /// <summary>… until this hour of the morning.</summary>
     public const float NightEndHour = 6f;
 
+    /// <summary>The hour a sleep wakes at.</summary>
+    public const float MorningHour = 6f;
+
     SkyTime? skyTime;
 
     /// <summary>True from 18:00 to 6:00 by the sky's clock; never in a scene without a sky.</summary>
     public bool IsNight()
     {
+        var sky = FindSky();
+        if (sky == null)
+            return false;
+        var hour = sky.Timeline;
+        return hour < NightEndHour || hour >= NightStartHour;
+    }
+
+    /// <summary>
+    /// Moves the clock to six in the morning. Setting the clock skips midnight, so a sleep begun in the evening counts
+    /// its day here; one begun after midnight was already counted by the sky.
+    /// </summary>
+    void WakeAtMorning()
+    {
+        var sky = FindSky();
+        if (sky == null)
+            return;
+        if (sky.Timeline >= NightStartHour)
+            OnNewDay();
+        sky.Timeline = MorningHour;
+    }
+
+    SkyTime? FindSky()
+    {
         if (skyTime == null || skyTime.IsDestroyed)
             skyTime = SkyTime.Find(Manager);
-        if (skyTime == null)
-            return false;
-        var hour = skyTime.Timeline;
-        return hour < NightEndHour || hour >= NightStartHour;
+        return skyTime;
     }
 
     /// <summary>Counts the days from the sky's midnights; a controller made before its sky counts none.</summary>

@@ -6,14 +6,12 @@ using Platform.Ui;
 
 namespace Velmora;
 
-// The engine button's prompt, the pump button's seat placement and the sleep's black overlay.
+// The engine button's prompt and the pump button's seat placement.
 internal sealed partial class GUIController
 {
     const float PromptHalfCycleSeconds = 0.48f;
     const float PromptScale = 1.12f;
     const int PumpSeatOrder = 4;
-    const int SleepFadeOrder = 30;
-    const float SleepFadeTouchAlpha = 0.02f;
 
     /// <summary>Where the pump button sits while refuelling from the driver's seat, in its own anchored frame.</summary>
     static readonly Vector2 PumpSeatPosition = new(-180f, 620f);
@@ -30,9 +28,6 @@ internal sealed partial class GUIController
 
     public Vector2 pumpHomePos;
     public bool pumpHomeSaved;
-
-    /// <summary>The full-screen black overlay of the sleep; made on first use.</summary>
-    public CanvasGroup? sleepFade;
 
     RectTransform? pumpRect;
     Canvas? pumpCanvas;
@@ -125,34 +120,5 @@ internal sealed partial class GUIController
             if (pumpCanvas != null)
                 pumpCanvas.OverrideSorting = false;
         }
-    }
-
-    /// <summary>The sleep's black screen; above 0.02 it also keeps touches from the HUD beneath.</summary>
-    public void SetSleepFade(float alpha)
-    {
-        sleepFade ??= BuildSleepFade();
-        sleepFade.Opacity = float.IsNaN(alpha) ? 0f : Math.Clamp(alpha, 0f, 1f);
-        sleepFade.BlocksRaycasts = sleepFade.Opacity > SleepFadeTouchAlpha;
-    }
-
-    CanvasGroup BuildSleepFade()
-    {
-        var overlay = new GameObject("SleepFade", GameObject.Scene);
-        overlay.Transform.SetParent(mainCanvas != null ? mainCanvas.Transform : Transform, worldPositionStays: false);
-        var rect = overlay.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
-        var image = overlay.AddComponent<Image>();
-        image.Color = Color.Black;
-        image.RaycastTarget = true;
-        var canvas = overlay.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SleepFadeOrder;
-        var group = overlay.AddComponent<CanvasGroup>();
-        group.Opacity = 0f;
-        group.BlocksRaycasts = false;
-        return group;
     }
 }

@@ -145,11 +145,28 @@ internal sealed partial class CarController : Behaviour, ICollisionHandler
             StopEngine();
     }
 
+    // Set only when Sleep made the body kinematic, so waking never frees a body something else holds still.
+    bool sleptKinematic;
+
     /// <summary>Parks the body for the night: kinematic, so nothing moves it.</summary>
     public void Sleep()
     {
-        if (body != null)
-            body.IsKinematic = true;
+        if (body == null || body.IsKinematic)
+            return;
+        body.IsKinematic = true;
+        sleptKinematic = true;
+    }
+
+    /// <summary>Undoes <see cref="Sleep"/>: the body is dynamic and awake again, so the car can be driven.</summary>
+    public void Wake()
+    {
+        if (!sleptKinematic)
+            return;
+        sleptKinematic = false;
+        if (body == null)
+            return;
+        body.IsKinematic = false;
+        body.WakeUp();
     }
 
     public void ToggleLights()
