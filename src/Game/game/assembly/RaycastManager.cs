@@ -265,6 +265,14 @@ internal sealed class RaycastManager : Behaviour
     {
         if (!isCanTake)
             return;
+        // The couch shows its "Sleep" on the interact button, whose key is this one: it must do what it says.
+        if (layer == TypeLayer.SLEEP && lookedCouch != null)
+        {
+            lookedCouch.TrySleep();
+            isCanTake = false;
+            return;
+        }
+
         var target = hitInfo.Collider?.GameObject;
         if (target == null)
             return;
