@@ -41,6 +41,8 @@ internal static class GameStateReport
         }
 
         writer.WriteNumber("day", controller.gameDay);
+        writer.WriteBoolean("sleeping", controller.IsSleeping);
+        writer.WriteBoolean("inGasStation", controller.GetInGasStation());
         if (SkyTime.Find() is { } sky)
             ReportJson.WriteNumber(writer, "timeOfDay", Math.Round(sky.Timeline, 3));
         if (controller.carManager is { } car)
