@@ -270,7 +270,9 @@ internal static partial class HudBuilder
 
         // The bottom row serves on foot and in the car alike: the mouse works the buttons once it is freed.
         var mouse = Hint("Free mouse hint", parent, "Esc", MouseHint.FreeText, BottomLeft, Slot(0));
-        mouse.GameObject.AddComponent<MouseHint>().label = mouse.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        var hint = mouse.GameObject.AddComponent<MouseHint>();
+        hint.label = mouse.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        hint.group = mouse.GameObject.GetComponent<CanvasGroup>() ?? mouse.GameObject.AddComponent<CanvasGroup>();
         hud.btnRun = Hint("Run hint", parent, "Shift", "Run", BottomLeft, Slot(1)).GameObject.AddComponent<CanvasGroup>();
         hud.btnJump = Hint("Jump hint", parent, "Space", "Jump", BottomLeft, Slot(2)).GameObject.AddComponent<CanvasGroup>();
         hud.joystick = Hint("Move hint", parent, "WASD", "Move", BottomLeft, Slot(3)).GameObject.AddComponent<CanvasGroup>();

@@ -94,6 +94,23 @@ public sealed class HudBuilderTests
         Assert.Equal("Free mouse", label.Value);
     }
 
+    /// <summary>Under the pause panel Esc takes no view back: the hint does not say it would.</summary>
+    [Fact]
+    public void TheEscapeHintHidesWhileTheGameIsHeld()
+    {
+        var hint = world.Scenes.Find("Free mouse hint")!.GetComponent<CanvasGroup>()!;
+        world.Step();
+        Assert.Equal(1f, hint.Opacity);
+
+        OpenPause();
+        var paused = hint.Opacity;
+        Click("Resume button");
+        world.Run(0.5f);
+
+        Assert.Equal(0f, paused);
+        Assert.Equal(1f, hint.Opacity);
+    }
+
     [Fact]
     public void TheBannerPoolAndTheIconsAreReadyForTheController()
     {
