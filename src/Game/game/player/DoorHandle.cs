@@ -7,8 +7,9 @@ using Platform.Scenes;
 namespace Velmora;
 
 /// <summary>
-/// One door. A hinged door swings 90 degrees away from where the view looks over a fixed time; a garage door plays
-/// its opening or closing clip. The walking aim finds it and toggles it.
+/// One door. A hinged door swings 90 degrees over a fixed time, to the side the view's direction and the door's place
+/// choose (builders set the reverse flag so it swings away from someone walking through); a garage door plays its
+/// opening or closing clip. The walking aim finds it; its take and use actions toggle it.
 /// </summary>
 internal sealed class DoorHandle : Behaviour
 {
@@ -55,7 +56,7 @@ internal sealed class DoorHandle : Behaviour
     /// <summary>False while a garage door's clip plays: a press then does nothing.</summary>
     public bool CanUse => !isGarage || anim == null || !anim.IsPlaying;
 
-    /// <summary>Toggles the door; the take action on the aimed door.</summary>
+    /// <summary>Toggles the door: what the aim's take or use action does to the aimed door.</summary>
     public void HandleDoor()
     {
         if (isGarage)

@@ -92,6 +92,7 @@ public sealed class GasStationTests : IDisposable
         var outside = player.Transform.Position - point;
         Assert.True(outside.Z < GasLayout.ShopFront, outside.ToString());
         Assert.Equal("Door", GUIController.Instance!.TargetText);
+        Assert.Equal("Open", GUIController.Instance.txtInteract!.Value);
         keys.Tap("<Keyboard>/t");
         HeadlessHost.Run(host.Loop, 600);
 
