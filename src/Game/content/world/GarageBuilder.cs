@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.World.Pieces;
 
 namespace Velmora.Content.World;
 
@@ -25,6 +26,7 @@ internal static class GarageBuilder
     // The door opening in the front wall, wide enough to drive through with room beside the car.
     public const float DoorWest = -4.4f;
     public const float DoorEast = 2.4f;
+    public const string GarageDoorName = "Garage door";
     const float DoorHeight = 2.7f;
 
     const float RoofPitchDegrees = 22f;
@@ -59,6 +61,7 @@ internal static class GarageBuilder
     static readonly Color WindowColor = Color.FromHex("#a9d3ea");
     static readonly Color WindowLitColor = Color.FromHex("#d9b77a");
     static readonly Color StainColor = Color.FromHex("#8c887f");
+    static readonly Color DoorColor = Color.FromHex("#8fa3ad");
 
     public static GameObject Build(Scene scene, WorldKit kit, Vector3 position)
     {
@@ -115,6 +118,9 @@ internal static class GarageBuilder
         kit.Box("Door frame", root, trim, new Vector3(DoorWest - 0.06f, FloorTop + DoorHeight * 0.5f, frontZ), new Vector3(0.12f, DoorHeight, frameDepth));
         kit.Box("Door frame", root, trim, new Vector3(DoorEast + 0.06f, FloorTop + DoorHeight * 0.5f, frontZ), new Vector3(0.12f, DoorHeight, frameDepth));
         kit.Box("Door frame", root, trim, new Vector3((DoorWest + DoorEast) * 0.5f, FloorTop + DoorHeight + 0.06f, frontZ), new Vector3(DoorEast - DoorWest + 0.24f, 0.12f, frameDepth));
+        // The up-and-over door in the opening; it never comes down onto the car.
+        DoorBuilder.Garage(kit, root, GarageDoorName, new Vector3((DoorWest + DoorEast) * 0.5f, FloorTop, frontZ + WallThickness * 0.5f),
+            DoorEast - DoorWest - 0.04f, DoorHeight - 0.02f, kit.Paint("Garage door", DoorColor), trim, new LayerMask(1 << GameLayers.Car));
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3(i % 2 == 0 ? -outerX : outerX, wallY, i < 2 ? -outerZ : outerZ);

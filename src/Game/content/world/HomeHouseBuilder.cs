@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Velmora.Content.World.Pieces;
 
 namespace Velmora.Content.World;
 
@@ -45,6 +46,8 @@ internal static class HomeHouseBuilder
     static readonly Color WindowColor = Color.FromHex("#9fd0e8");
     static readonly Color WindowLitColor = Color.FromHex("#e8b46a"); // the room's lamp seen through the panes at night
     static readonly Color ShutterColor = Color.FromHex("#4f7a5a");
+    static readonly Color DoorColor = Color.FromHex("#3f6a4c");
+    static readonly Color KnobColor = Color.FromHex("#c9a449");
     static readonly Color ChimneyColor = Color.FromHex("#8a6f62");
     static readonly Color CouchColor = Color.FromHex("#5c7fa8");
     static readonly Color CushionColor = Color.FromHex("#e0c36e");
@@ -107,6 +110,10 @@ internal static class HomeHouseBuilder
         kit.Box("Door frame", root, trim, new Vector3(doorWest - 0.05f, FloorTop + DoorHeight * 0.5f, frontZ), new Vector3(0.1f, DoorHeight, frameDepth));
         kit.Box("Door frame", root, trim, new Vector3(doorEast + 0.05f, FloorTop + DoorHeight * 0.5f, frontZ), new Vector3(0.1f, DoorHeight, frameDepth));
         kit.Box("Door frame", root, trim, new Vector3(DoorCentreX, FloorTop + DoorHeight + 0.05f, frontZ), new Vector3(DoorWidth + 0.2f, 0.1f, frameDepth));
+        // The front door, hung on the west jamb near the wall's inside face; it swings in for someone coming home.
+        var hinge = new Vector3(doorWest, FloorTop + 0.01f, frontZ + WallThickness * 0.5f - DoorBuilder.LeafThickness);
+        DoorBuilder.Hinged(kit, root, "House door", hinge, DoorWidth - 0.02f, DoorHeight - 0.02f, leafTowardsPlusX: true, Vector3.UnitZ,
+            kit.Paint("House door", DoorColor), kit.Paint("Door knob", KnobColor));
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3(i % 2 == 0 ? -outerX : outerX, wallY, i < 2 ? -outerZ : outerZ);

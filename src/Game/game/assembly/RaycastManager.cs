@@ -117,13 +117,14 @@ internal sealed class RaycastManager : Behaviour
             return;
         }
 
-        var handle = target.GetComponent<DoorHandle>();
+        // A door's collider sits on its leaf or panel, below the handle that swings or plays it.
+        var handle = target.GetComponentInParent<DoorHandle>();
         if (handle != null)
         {
             door = handle;
             layer = TypeLayer.DOOR;
             isCanTake = true;
-            gui?.ShowBtnTakeOnly(true, "Door", "Open");
+            ShowDoor(gui, handle);
             return;
         }
 
@@ -284,6 +285,14 @@ internal sealed class RaycastManager : Behaviour
             return;
         }
 
+        var handle = target.GetComponentInParent<DoorHandle>();
+        if (handle != null)
+        {
+            handle.HandleDoor();
+            ResetUpd();
+            return;
+        }
+
         target.GetComponent<InteractItem>()?.GetInteract();
     }
 
@@ -302,6 +311,22 @@ internal sealed class RaycastManager : Behaviour
     {
         isCanPut = false;
         HasPutHit = false;
+    }
+
+    /// <summary>The door's name on the target line and its use button; a garage door mid-move offers nothing to press.</summary>
+    static void ShowDoor(GUIController? gui, DoorHandle handle)
+    {
+        if (gui == null)
+            return;
+        if (handle.CanUse)
+        {
+            gui.ShowTarget(true, handle.Label, 0);
+            gui.ShowBtnInteract(handle.ActionLabel);
+            return;
+        }
+
+        gui.ShowBtnTake(false, "", false);
+        gui.ShowTarget(true, handle.Label, 0);
     }
 
     static void ShowInteract(GUIController? gui, InteractItem interact)

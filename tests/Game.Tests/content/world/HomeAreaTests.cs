@@ -106,6 +106,12 @@ public sealed class HomeAreaTests : IDisposable
         keys.Press("<Keyboard>/w");
         HeadlessHost.Run(host.Loop, 300);
 
+        // The shut front door stops the player on the porch; the use key swings it in and the way is free.
+        Assert.True(player.Transform.Position.X - HomeLayout.Home.X > -16f, (player.Transform.Position - HomeLayout.Home).ToString());
+        Assert.Equal("Door", GUIController.Instance!.TargetText);
+        keys.Tap("<Keyboard>/t");
+        HeadlessHost.Run(host.Loop, 300);
+
         // Stopped by the back wall, inside, standing on the raised floor.
         var offset = player.Transform.Position - HomeLayout.Home;
         Assert.True(offset.X is > -21.9f and < -19f, offset.ToString());

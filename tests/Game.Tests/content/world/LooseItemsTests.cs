@@ -97,7 +97,8 @@ public sealed class LooseItemsTests(SettledGameScene scene) : IClassFixture<Sett
             var angle = k * MathF.PI / 4f;
             var across = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             var stand = centre + across * 1.0f;
-            if (!physics.Raycast(stand with { Y = centre.Y + 2.5f }, -Vector3.UnitY, out var floor, 4f, ~(1 << Layers.CarInteract)))
+            // A trigger is no floor: the open garage door lies overhead as one.
+            if (!physics.Raycast(stand with { Y = centre.Y + 2.5f }, -Vector3.UnitY, out var floor, 4f, ~(1 << Layers.CarInteract), QueryTriggerInteraction.Ignore))
                 continue;
             var feet = floor.Point;
             if (feet.Y > centre.Y + 0.2f)

@@ -306,8 +306,9 @@ internal static class GasStationBuilder
         for (var side = -1; side <= 1; side += 2)
             mesh.Box(new Vector3(doorX + side * (doorWidth * 0.5f + 0.04f), floor + GasLayout.DoorHeight * 0.5f, frontZ - 0.02f), new Vector3(0.1f, GasLayout.DoorHeight, wall + 0.06f), Palette.DarkSteel);
         mesh.Box(new Vector3(doorX, floor + GasLayout.DoorHeight + 0.05f, frontZ - 0.02f), new Vector3(doorWidth + 0.2f, 0.1f, wall + 0.06f), Palette.DarkSteel);
-        // The glass door stands open against the wall inside.
-        mesh.Box(new Vector3(GasLayout.DoorEast + 0.05f, floor + GasLayout.DoorHeight * 0.5f, front + doorWidth * 0.5f), new Vector3(0.05f, GasLayout.DoorHeight - 0.05f, doorWidth - 0.05f), Palette.DarkSteel);
+        // The glass door, hung on the east jamb; it swings in for a customer and out for one leaving.
+        DoorBuilder.Hinged(kit, shop, "Shop door", new Vector3(GasLayout.DoorEast, floor + 0.01f, front - DoorBuilder.LeafThickness), doorWidth - 0.04f, GasLayout.DoorHeight - 0.04f,
+            leafTowardsPlusX: false, Vector3.UnitZ, kit.Paint("Shop door glass", Palette.ShopGlass), kit.Paint("Shop door bar", Palette.DarkSteel));
 
         // Flat roof with a parapet, a fascia for the name and a little canopy over the door.
         var roofY = floor + height;

@@ -88,7 +88,16 @@ public sealed class GasStationTests : IDisposable
         keys.Press("<Keyboard>/w");
         HeadlessHost.Run(host.Loop, 600);
 
+        // The shut door stops the player at the front, looking at it; the use key opens it and the way is free.
+        var outside = player.Transform.Position - point;
+        Assert.True(outside.Z < GasLayout.ShopFront, outside.ToString());
+        Assert.Equal("Door", GUIController.Instance!.TargetText);
+        Assert.Equal("Open", GUIController.Instance.txtInteract!.Value);
+        keys.Tap("<Keyboard>/t");
+        HeadlessHost.Run(host.Loop, 600);
+
         var offset = player.Transform.Position - point;
+        Assert.True(host.Scenes.Find("Shop door")!.GetComponent<DoorHandle>()!.isOpen);
         Assert.True(offset.Z > GasLayout.ShopFront + 2f && offset.Z < GasLayout.ShopBack, offset.ToString());
         Assert.InRange(offset.X, GasLayout.ShopWest, GasLayout.ShopEast);
         Assert.InRange(offset.Y, GasLayout.ShopFloorTop - 0.05f, GasLayout.ShopFloorTop + 0.1f);
