@@ -57,19 +57,20 @@ internal static class FoodKit
 
     // What waits at home, free.
     public static readonly FoodKind Apple = new("Apple", FoodLook.Apple, 0, 8f, 5f, "Ate an apple", Color.FromHex("#c8332b"), Color.FromHex("#5e9c55"));
-    public static readonly FoodKind GlassOfWater = new("GlassOfWater", FoodLook.Glass, 0, 0f, 30f, "Drank a glass of water", Water, Lid);
+    public static readonly FoodKind GlassOfWater = new("GlassOfWater", FoodLook.Glass, 0, 0f, 30f, "Drank a glass of water", Water, Color.FromHex("#d7e6ec"));
     public static readonly FoodKind BreadAndCheese = new("BreadAndCheese", FoodLook.Plate, 0, 14f, 0f, "Ate bread and cheese", Bread, Cheese);
 
     /// <summary>
     /// One item standing on <paramref name="foot"/> (the parent's local frame), its front turned by
-    /// <paramref name="yawDegrees"/>; the object is named <paramref name="prefix"/>_<see cref="FoodKind.Name"/>.
+    /// <paramref name="yawDegrees"/>, drawn <paramref name="scale"/> times its own size; the object is named
+    /// <paramref name="prefix"/>_<see cref="FoodKind.Name"/>.
     /// </summary>
-    public static InteractItem Place(WorldKit kit, Transform parent, string prefix, in FoodKind kind, Vector3 foot, float yawDegrees)
+    public static InteractItem Place(WorldKit kit, Transform parent, string prefix, in FoodKind kind, Vector3 foot, float yawDegrees, float scale = 1f)
     {
         var item = ShapeKit.Group(prefix + "_" + kind.Name, parent.GameObject.Scene, parent, foot, yawDegrees);
         var mesh = new PaintedMesh();
-        var size = Draw(mesh, kind);
-        mesh.Build(kind.Name + " mesh", item.Transform, Palette.Painted(kit));
+        var size = Draw(mesh, kind) * scale;
+        mesh.Build(kind.Name + " mesh", item.Transform, Palette.Painted(kit)).Transform.LocalScale = new Vector3(scale);
         var box = item.AddComponent<BoxCollider>();
         box.Size = new Vector3(MathF.Max(size.X, MinAimSize), MathF.Max(size.Y, MinAimSize), MathF.Max(size.Z, MinAimSize));
         box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);

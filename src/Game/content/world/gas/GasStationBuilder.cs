@@ -13,6 +13,7 @@ internal static class GasStationBuilder
 {
     const float CanopyDepth = 0.9f;
     const float ColumnSize = 0.42f;
+    const float ShopFoodScale = 1.3f;
 
     // The forecourt runs down to the road where its edge lies no more than this beyond the pad's south edge.
     const float RoadReachMetres = 8f;
@@ -517,7 +518,8 @@ internal static class GasStationBuilder
                 yaw = side > 0f ? -90f : 90f;
             }
 
-            FoodKit.Place(kit, root, GasLayout.ShopFoodPrefix, kind, foot, yaw);
+            // A shade over life size, so a sandwich still reads among the shop's cereal boxes.
+            FoodKit.Place(kit, root, GasLayout.ShopFoodPrefix, kind, foot, yaw, ShopFoodScale);
         }
     }
 }
