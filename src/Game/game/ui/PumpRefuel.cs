@@ -39,7 +39,8 @@ internal sealed class PumpRefuel : Behaviour, IPointerDownHandler, IPointerUpHan
         PollKey(controller);
         if (!held || controller == null)
             return;
-        if (!controller.CheckDriveCar() || !controller.CanRefuelFromSeat())
+        // Paused, asleep or dead nothing is sold: the panel over the button would not let go of a held key.
+        if (!controller.CheckDriveCar() || !controller.CanRefuelFromSeat() || controller.GameState != GameState.GAME)
         {
             held = false;
             return;
@@ -65,7 +66,7 @@ internal sealed class PumpRefuel : Behaviour, IPointerDownHandler, IPointerUpHan
         }
 
         var down = key is { IsPressed: true } || pad is { IsPressed: true };
-        if (down && !keyWasDown && controller != null && controller.CheckDriveCar())
+        if (down && !keyWasDown && controller != null && controller.CheckDriveCar() && controller.GameState == GameState.GAME)
             Press();
         else if (!down && keyWasDown)
             held = false;

@@ -134,6 +134,20 @@ public sealed class PumpRefuelTests : IDisposable
     }
 
     [Fact]
+    public void ThePauseEndsTheHoldAndTheKeyDoesNothingUnderThePanel()
+    {
+        pump.OnPointerDown(null!);
+        rig.Run(0.3f);
+        rig.Game.SetPause(true);
+        rig.Run(0.5f);
+        rig.Keys.Press(PumpRefuel.KeyPath);
+        rig.Run(0.5f);
+
+        Assert.Equal(13f, rig.Controller.fuelTank);
+        Assert.False(pump.held);
+    }
+
+    [Fact]
     public void OnFootThePumpButtonHoldsNothing()
     {
         rig.Game.GetOutCar();
