@@ -250,9 +250,15 @@ internal static partial class HudBuilder
         drop.OnClick.AddListener(static () => GameController.Registered?.DropItem());
         hud.btnDrop = drop.GameObject;
 
-        // The walking input refuels only from the gamepad's north button; the mouse holds this one.
+        // On foot (a canister at the filler) each click pours one step, and the pad's north button pours while held;
+        // in the driver's seat the pump refuels while the button, Y or that pad button is held.
         var (refuel, _) = ActionButton("Refuel button", parent, "Y", "Refuel", BottomRight, Slot(3), ContextButtonSize, RefuelColor);
-        refuel.OnClick.AddListener(static () => GameController.Registered?.RefuelCar());
+        refuel.OnClick.AddListener(static () =>
+        {
+            if (GameController.Registered is { } controller && !controller.CheckDriveCar())
+                controller.RefuelCar();
+        });
+        refuel.GameObject.AddComponent<PumpRefuel>();
         Icon("Fuel icon", refuel.Transform, HudIcons.Refuel, RightMiddle, new Vector2(-12f, 0f), 40f);
         hud.btnRefuel = refuel.GameObject.AddComponent<CanvasGroup>();
 

@@ -23,6 +23,7 @@ internal static class HomeAreaBuilder
         var drive = RoadBuilder.BuildDrive(scene, kit);
         var garage = GarageBuilder.Build(scene, kit, HomeLayout.At(0f, 0f, (HomeLayout.GarageFront + HomeLayout.GarageBack) * 0.5f));
         var house = HomeHouseBuilder.Build(scene, kit, HomeLayout.At(HomeLayout.HouseOffset), HomeLayout.HouseYawDegrees);
+        HomeKitchenBuilder.Build(kit, house.Transform);
         var fence = FenceBuilder.Build(scene, kit);
         var props = PropsBuilder.Build(scene, kit);
         SkyBuilder.Build(scene);

@@ -170,6 +170,27 @@ public sealed class HudBuilderTests
     }
 
     [Fact]
+    public void InTheDriversSeatTheRefuelButtonPumpsWhileTheMouseHoldsIt()
+    {
+        controller.carController = world.Create("Car").AddComponent<CarController>();
+        controller.playerActive = PlayerActive.DRIVE;
+        controller.SetInGasStation(true);
+        world.Step(2);
+        var element = Array.Find(rig.Root.GetComponentsInChildren<RectTransform>(), found => found.Name == "Refuel button")!;
+        input.Set("<Mouse>/position", element.ScreenRect.Center);
+        world.Step();
+
+        input.Press("<Mouse>/leftButton");
+        world.Run(0.5f);
+        input.Release("<Mouse>/leftButton");
+        var held = Count(nameof(GameController.RefuelCarCount));
+        world.Run(0.5f);
+
+        Assert.InRange(held, 4, 6);
+        Assert.Equal(held, Count(nameof(GameController.RefuelCarCount)));
+    }
+
+    [Fact]
     public void ThePauseButtonAndThePKeyOpenAndCloseThePausePanel()
     {
         Click("Pause button");

@@ -77,6 +77,28 @@ internal static class GasLayout
         return [.. spots];
     }
 
+    /// <summary>How far from a shelf's middle panel the goods on either face stand.</summary>
+    public const float ShelfFaceOffset = 0.17f;
+
+    /// <summary>The shop's food objects are named this, an underscore and the kind's name.</summary>
+    public const string ShopFoodPrefix = "Shop";
+
+    /// <summary>The shelf (0 or 1) a spot of <see cref="FoodSpots"/> is on, or −1 for the counter.</summary>
+    public static int ShelfOfSpot(int spot) => spot < 2 ? -1 : (spot - 2) / (ShelfLevels.Length * 3);
+
+    /// <summary>Which spot of <see cref="FoodSpots"/> holds what the shop sells.</summary>
+    public static (int Spot, FoodKind Kind)[] ShopFood() =>
+    [
+        (0, FoodKit.Coffee),
+        (1, FoodKit.Chocolate),
+        // First shelf: the middle board (spots 5…7) food, the top board (8…10) drinks.
+        (5, FoodKit.Sandwich), (6, FoodKit.Crisps), (7, FoodKit.Beans),
+        (8, FoodKit.Water05), (9, FoodKit.Cola), (10, FoodKit.EnergyDrink),
+        // Second shelf, the same way round.
+        (14, FoodKit.Beans), (15, FoodKit.Sandwich), (16, FoodKit.Chocolate),
+        (17, FoodKit.Cola), (18, FoodKit.Water05),
+    ];
+
     // The parking bays east of the point, noses to the north.
     public const float ParkingWest = 12f;
     public const float ParkingBayWidth = 3f;

@@ -13,6 +13,7 @@ internal static class GasStationBuilder
 {
     const float CanopyDepth = 0.9f;
     const float ColumnSize = 0.42f;
+    const float ShopFoodScale = 1.3f;
 
     // The forecourt runs down to the road where its edge lies no more than this beyond the pad's south edge.
     const float RoadReachMetres = 8f;
@@ -41,6 +42,7 @@ internal static class GasStationBuilder
         for (var i = 0; i < GasLayout.Pumps.Length; i++)
             BuildPump(mesh, root.Transform, GasLayout.Pumps[i]);
         BuildShop(kit, root.Transform);
+        BuildFood(kit, root.Transform);
         BuildSigns(kit, mesh, root.Transform);
         BuildExtras(mesh, root.Transform);
         mesh.Build("Gas station scenery", root.Transform, painted);
@@ -494,5 +496,31 @@ internal static class GasStationBuilder
         var box = zone.AddComponent<BoxCollider>();
         box.Size = GasLayout.TriggerSize;
         box.IsTrigger = true;
+        zone.AddComponent<GasStation>();
+    }
+
+    /// <summary>
+    /// What the shop sells, on the counter and on the aisle's faces of the two shelves: drinks on the top boards,
+    /// food lower down, the lowest boards left to the shop's own stock.
+    /// </summary>
+    static void BuildFood(WorldKit kit, Transform root)
+    {
+        var spots = GasLayout.FoodSpots();
+        foreach (var (spot, kind) in GasLayout.ShopFood())
+        {
+            var foot = spots[spot];
+            var yaw = 0f;
+            var shelf = GasLayout.ShelfOfSpot(spot);
+            if (shelf >= 0)
+            {
+                // The aisle runs between the shelves: the first shows its east face, the second its west.
+                var side = shelf == 0 ? 1f : -1f;
+                foot.X += side * GasLayout.ShelfFaceOffset;
+                yaw = side > 0f ? -90f : 90f;
+            }
+
+            // A shade over life size, so a sandwich still reads among the shop's cereal boxes.
+            FoodKit.Place(kit, root, GasLayout.ShopFoodPrefix, kind, foot, yaw, ShopFoodScale);
+        }
     }
 }

@@ -108,6 +108,10 @@ public sealed class GasStationTests : IDisposable
     public void FoodSpotsLieOnTheCounterAndTheShelvesInsideTheShop()
     {
         var world = host.Loop.Physics!;
+        // The food the shop puts there would stand in the way of the boards.
+        foreach (var food in host.Scenes.FindComponents<InteractItem>())
+            food.GameObject.SetActive(false);
+        HeadlessHost.Run(host.Loop, 1);
         foreach (var spot in GasLayout.FoodSpots())
         {
             Assert.InRange(spot.X, GasLayout.ShopWest, GasLayout.ShopEast);
