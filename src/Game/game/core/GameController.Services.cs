@@ -5,6 +5,9 @@ internal sealed partial class GameController
     /// <summary>Below this speed (km/h) the pump can be used from the driver's seat.</summary>
     public const float PumpSpeedLimit = 3f;
 
+    /// <summary>Room left in the tank, as a share of one pump step, below which the pump counts the tank as full.</summary>
+    public const float FullTankMargin = 0.1f;
+
     /// <summary>
     /// One refuel step. At the gas station it costs <see cref="costFuel"/> coins; elsewhere it pours from a carried
     /// canister whose aim rests on the car's filler. A full tank takes nothing and charges nothing.
@@ -26,7 +29,8 @@ internal sealed partial class GameController
                 return;
             }
 
-            if (!carController.CheckTank())
+            // A running engine keeps a full tank a sliver short of full: that sliver is not sold at a whole step's price.
+            if (!carController.CheckTank() || carController.fuelTankCapacity - carController.fuelTank < refuelSpeed * FullTankMargin)
                 return;
             ChangeCoins(-costFuel);
             carController.Refuel(refuelSpeed);

@@ -82,6 +82,20 @@ public sealed class RefuelTests : IDisposable
         Assert.Equal((40f, 94), (rig.Controller.fuelTank, rig.Game.GetCoin()));
     }
 
+    /// <summary>An idling engine keeps a full tank a sliver short: the pump must not sell that sliver at a step's price.</summary>
+    [Fact]
+    public void ATankASliverShortOfFullIsFullAtThePump()
+    {
+        rig.Game.isGasStation = true;
+        rig.Controller.fuelTank = rig.Controller.fuelTankCapacity - 0.01f;
+        var coins = rig.Game.GetCoin();
+
+        for (var i = 0; i < 10; i++)
+            rig.Game.RefuelCar();
+
+        Assert.Equal(coins, rig.Game.GetCoin());
+    }
+
     [Fact]
     public void AtTheStationACarriedCanisterIsNotUsed()
     {
