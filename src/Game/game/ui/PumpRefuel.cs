@@ -7,7 +7,7 @@ namespace Velmora;
 /// <summary>
 /// Holding the pump button (or its key, Y on the keyboard or the pad's north button) in the driver's seat refuels in
 /// steps of a tenth of a second. The hold ends by itself once the car rolls or leaves the station; a new press is
-/// needed then.
+/// needed then. On foot, Y held pours a carried canister aimed at the filler.
 /// </summary>
 internal sealed class PumpRefuel : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -21,6 +21,7 @@ internal sealed class PumpRefuel : Behaviour, IPointerDownHandler, IPointerUpHan
     InputSystem? keysOf;
     InputControl? key, pad;
     bool keyWasDown;
+    float footTimer = StepSeconds;
 
     public void OnPointerDown(PointerEventData eventData) => Press();
 
@@ -37,6 +38,12 @@ internal sealed class PumpRefuel : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         var controller = GameController.Registered;
         PollKey(controller);
+        if (controller != null && !controller.CheckDriveCar())
+        {
+            PourOnFoot(controller);
+            return;
+        }
+
         if (!held || controller == null)
             return;
         // Paused, asleep or dead nothing is sold: the panel over the button would not let go of a held key.
@@ -53,7 +60,27 @@ internal sealed class PumpRefuel : Behaviour, IPointerDownHandler, IPointerUpHan
         controller.RefuelCar();
     }
 
-    /// <summary>The key works only from the seat: on foot the same pad button is the walking input's use action.</summary>
+    /// <summary>
+    /// On foot the button's Y pours a carried canister while held, as the pad's north button does through the
+    /// walking input's use action (which has no key of its own); the refuel step itself checks the canister's aim.
+    /// </summary>
+    void PourOnFoot(GameController controller)
+    {
+        held = false;
+        if (key is not { IsPressed: true } || controller.GameState != GameState.GAME || controller.playerActive != PlayerActive.TAKED)
+        {
+            footTimer = StepSeconds;
+            return;
+        }
+
+        footTimer += Time.DeltaTime;
+        if (footTimer < StepSeconds)
+            return;
+        footTimer = 0f;
+        controller.RefuelCar();
+    }
+
+    /// <summary>The seat's hold starts on a press of the key or of the pad's north button.</summary>
     void PollKey(GameController? controller)
     {
         var input = InputSystem.Current;
