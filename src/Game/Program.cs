@@ -39,7 +39,7 @@ internal static class Program
 
         if (options.Seed is { } seed)
             RandomSource.Shared.Reseed(seed);
-        else if (!options.Headless && options.ScriptPath is null)
+        else if (!options.Headless && options.ScriptPath is null && options.MonkeySeed is null)
             RandomSource.Shared.Reseed(Environment.TickCount); // a played game varies; headless and scripted runs repeat
 
         using var host = new GameHost(store, audible: !options.Headless);
@@ -47,6 +47,19 @@ internal static class Program
         {
             errors.WriteLine("velmora: " + problem);
             return ExitCode.Usage;
+        }
+
+        MonkeyWatch? monkey = null;
+        if (options.MonkeySeed is { } monkeySeed)
+        {
+            var text = MonkeyScript.Script(new RandomSource(monkeySeed), options.MonkeySeconds);
+            if (!ScriptPlayer.TryLoadText(host, text, $"the random play of seed {monkeySeed}", out _, out problem))
+            {
+                errors.WriteLine("velmora: " + problem);
+                return ExitCode.Failure;
+            }
+
+            monkey = MonkeyWatch.Attach(host, monkeySeed);
         }
 
         // Only a run that really starts is counted: a refused script leaves the store as it was.
@@ -62,6 +75,7 @@ internal static class Program
             : WindowedRun.Run(host, options, errors);
         if (statistics is null)
             return ExitCode.Failure;
+        monkey?.Finish();
         if (host.Scenes.BuildFailure is { } failure)
         {
             errors.WriteLine("velmora: " + failure);
@@ -71,6 +85,15 @@ internal static class Program
         if (options.ReportPath is not null && !host.TryWriteReport(options.ReportPath, statistics, out problem))
         {
             errors.WriteLine("velmora: " + problem);
+            return ExitCode.Failure;
+        }
+
+        // After the report, so a failed soak still leaves its figures behind.
+        if (monkey != null && (monkey.Violations > 0 || host.ExceptionCount > 0))
+        {
+            errors.WriteLine(monkey.Violations > 0
+                ? $"velmora: random play of seed {monkey.Seed} broke the game {monkey.Violations} times; first at {monkey.First}"
+                : $"velmora: random play of seed {monkey.Seed} raised {host.ExceptionCount} exceptions");
             return ExitCode.Failure;
         }
 

@@ -18,6 +18,9 @@ internal static class CommandLine
           --continue          continue the saved game
           --script FILE       play scripted input from FILE
           --seed N            seed the shared random source with the integer N
+          --monkey SEED       play random input made from the integer SEED, checking after every
+                              frame that the game is still whole (not with --script); the report
+                              gains a "monkey" block and any break fails the run
           --time HOURS        start the clock at this hour of the day (0 to below 24, e.g. 21.5)
           --quality LEVEL     render quality low, medium or high, kept for later starts
                               (default: picked from the first frames' speed; multisampling
@@ -102,6 +105,11 @@ internal static class CommandLine
                         return Fail($"--quality needs low, medium or high, got '{quality}'", out problem);
                     options = options with { Quality = level };
                     break;
+                case "--monkey":
+                    if (!TryTakeInt(args, ref i, out var monkey, out problem))
+                        return false;
+                    options = options with { MonkeySeed = monkey };
+                    break;
                 case "--script":
                     if (!TryTakeValue(args, ref i, out var script, out problem))
                         return false;
@@ -112,6 +120,8 @@ internal static class CommandLine
             }
         }
 
+        if (options.MonkeySeed is not null && options.ScriptPath is not null)
+            return Fail("--monkey plays its own input and cannot be used with --script", out problem);
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window and cannot be used with --headless", out problem);
         return true;

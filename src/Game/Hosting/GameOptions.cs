@@ -33,6 +33,9 @@ public sealed record GameOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The seed of random play, played in place of a script.</summary>
+    public int? MonkeySeed { get; init; }
+
     /// <summary>The hour of the day the game scene's clock starts at, instead of its own morning.</summary>
     public float? StartHour { get; init; }
 
@@ -44,4 +47,10 @@ public sealed record GameOptions
 
     /// <summary>With a frame count the shot is of the last frame and the game then quits; otherwise it keeps running.</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrame;
+
+    // Ten minutes of random play for a window left running without a frame count.
+    const int UnlimitedMonkeyFrames = 36000;
+
+    /// <summary>How long random play is made for: the frames the run covers, at the headless frame of 1/60 s.</summary>
+    public float MonkeySeconds => (FrameLimit > 0 ? FrameLimit : UnlimitedMonkeyFrames) / 60f;
 }

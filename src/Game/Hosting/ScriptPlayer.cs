@@ -65,13 +65,22 @@ internal sealed class ScriptPlayer
             return false;
         }
 
+        return TryLoadText(host, text, $"the script '{path}'", out player, out problem);
+    }
+
+    /// <summary>Parses script text made in the game (random play) as a file's would be; <paramref name="name"/> says what it is in a message.</summary>
+    public static bool TryLoadText(GameHost host, string text, string name, out ScriptPlayer? player, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(text);
+        player = null;
         try
         {
             player = new ScriptPlayer(host, InputScript.Parse(text));
         }
         catch (FormatException exception)
         {
-            problem = $"the script '{path}' is not valid: {exception.Message}";
+            problem = $"{name} is not valid: {exception.Message}";
             return false;
         }
 

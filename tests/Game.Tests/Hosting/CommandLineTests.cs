@@ -15,6 +15,8 @@ public sealed class CommandLineTests
         { "--script play.txt --seed -7", new GameOptions { ScriptPath = "play.txt", Seed = -7 } },
         { "--frames 10 --frames 20", new GameOptions { Frames = 20 } },
         { "--time 21.5", new GameOptions { StartHour = 21.5f } },
+        { "--headless --frames 5000 --monkey 3", new GameOptions { Headless = true, Frames = 5000, MonkeySeed = 3 } },
+        { "--monkey -12 --seed 4", new GameOptions { MonkeySeed = -12, Seed = 4 } },
         { "--time 0", new GameOptions { StartHour = 0f } },
         { "--quality low", new GameOptions { Quality = RenderQuality.Low } },
         { "--quality Medium --frames 5", new GameOptions { Quality = RenderQuality.Medium, Frames = 5 } },
@@ -46,6 +48,11 @@ public sealed class CommandLineTests
     [InlineData("--time dusk", "--time needs an hour of the day")]
     [InlineData("--quality ultra", "--quality needs low, medium or high, got 'ultra'")]
     [InlineData("--quality", "--quality needs a value")]
+    [InlineData("--monkey", "--monkey needs a value")]
+    [InlineData("--monkey seven", "--monkey needs a whole number, got 'seven'")]
+    [InlineData("--monkey 2.5", "--monkey needs a whole number")]
+    [InlineData("--monkey 1 --script play.txt", "--monkey plays its own input and cannot be used with --script")]
+    [InlineData("--script play.txt --monkey 1", "cannot be used with --script")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("report.json", "unknown option 'report.json'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
@@ -73,6 +80,16 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(Split(line), out var options, out _));
         Assert.Equal(screenshotFrame, options.ScreenshotFrame);
+    }
+
+    [Theory]
+    [InlineData("--headless --monkey 1", 10f)]
+    [InlineData("--headless --frames 5000 --monkey 1", 5000f / 60f)]
+    [InlineData("--monkey 1", 600f)]
+    public void PlaysAtRandomForTheFramesOfTheRun(string line, float seconds)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out _));
+        Assert.Equal(seconds, options.MonkeySeconds, 3);
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
