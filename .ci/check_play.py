@@ -18,7 +18,8 @@ def main():
     for expectation in sys.argv[2:]:
         op = ">" if ">" in expectation else "<" if "<" in expectation else "="
         key, _, expected = expectation.partition(op)
-        path = key.split(".") if "." in key else ["state", key]
+        # The report's own top-level counts are read from the top; any other plain key is a field of the state.
+        path = key.split(".") if "." in key else [key] if key in ("exceptions", "frames") else ["state", key]
         actual = report
         for name in path:
             if isinstance(actual, dict):
