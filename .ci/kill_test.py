@@ -1,0 +1,55 @@
+#!/usr/bin/env python3
+"""Kills the game with SIGKILL at random moments while it saves over and over (pause, then
+Save, every 0.8 s), then checks that every data folder still opens cleanly: the store is never left half-written, so nothing
+is set aside as damaged, and the saved game is still there to continue.
+
+usage: kill_test.py GAME_DLL WORK_DIR [RUNS]"""
+import glob
+import os
+import random
+import signal
+import subprocess
+import sys
+import time
+
+
+def main():
+    if len(sys.argv) < 3:
+        print(__doc__, file=sys.stderr)
+        sys.exit(2)
+    game, work = sys.argv[1], sys.argv[2]
+    runs = int(sys.argv[3]) if len(sys.argv) > 3 else 20
+    chooser = random.Random(20270102)
+    failures = []
+    script = os.path.join(work, "save-loop.txt")
+    os.makedirs(work, exist_ok=True)
+    with open(script, "w", encoding="utf-8") as handle:
+        # The pause panel takes a moment to come up before its Save button can be clicked.
+        steps = [f"{0.8 + i * 0.8:.2f} tap <Keyboard>/p\n{1.35 + i * 0.8:.2f} click Save button\n" for i in range(100)]
+        handle.write("".join(steps))
+    for run in range(runs):
+        data = os.path.join(work, f"kill-{run}")
+        os.makedirs(data, exist_ok=True)
+        # A first run leaves a saved game to be damaged, or not, by the killed one.
+        subprocess.run(["dotnet", game, "--headless", "--frames", "400", "--monkey", str(run), "--data-dir", data],
+                       stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
+        victim = subprocess.Popen(["dotnet", game, "--headless", "--frames", "1000000", "--script", script,
+                                   "--data-dir", data], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        time.sleep(chooser.uniform(1.5, 6.0))
+        victim.send_signal(signal.SIGKILL)
+        victim.wait()
+        check = subprocess.run(["dotnet", game, "--headless", "--frames", "30", "--continue", "--data-dir", data],
+                               stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True, check=False)
+        set_aside = glob.glob(os.path.join(data, "*.corrupt-*"))
+        with open(os.path.join(data, "store.txt"), encoding="utf-8") as handle:
+            has_save = "\tHaveSave\t" in handle.read()
+        if check.returncode != 0 or set_aside or "corrupt" in check.stderr or not has_save:
+            failures.append(f"run {run}: exit {check.returncode}, set aside {set_aside}, {check.stderr.strip()[:200]}")
+    if failures:
+        print("kill test failed:\n" + "\n".join(failures), file=sys.stderr)
+        sys.exit(1)
+    print(f"kill ok: {runs} games killed mid-play, every store opened cleanly afterwards")
+
+
+if __name__ == "__main__":
+    main()
