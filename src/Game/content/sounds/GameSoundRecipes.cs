@@ -115,6 +115,23 @@ internal static class GameSoundRecipes
         return Finish("Drink gulp", output, 0.65f);
     }
 
+    /// <summary>A bright rising chime of three struck notes and a held fourth: the car is whole.</summary>
+    public static AudioClip CompleteChime()
+    {
+        var output = Buffer(1.6f);
+        ReadOnlySpan<float> notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var held = i == notes.Length - 1;
+            Strike(output, notes[i], held ? 0.5f : 0.42f, held ? 0.55f : 0.22f, i * 0.11f);
+            // A soft octave above gives the strike a bell's shimmer.
+            Strike(output, notes[i] * 2f, 0.12f, held ? 0.3f : 0.12f, i * 0.11f);
+        }
+
+        Synth.LowPass(output, 6000f);
+        return Finish("Car complete chime", output, 0.7f);
+    }
+
     static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * Rate)];
 
     static int Offset(float seconds) => (int)MathF.Round(seconds * Rate);

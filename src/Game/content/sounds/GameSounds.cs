@@ -41,6 +41,7 @@ internal sealed class GameSounds
             GameSoundRecipes.CreakLatch(),
             GameSoundRecipes.EatCrunch(),
             GameSoundRecipes.DrinkGulp(),
+            GameSoundRecipes.CompleteChime(),
         ];
         Ui = [Synth.Click(0), Synth.Click(1), Synth.Click(2)];
         var music = new AudioClip[tracks.Length];
@@ -51,7 +52,7 @@ internal sealed class GameSounds
 
     public static GameSounds Shared => shared.Value;
 
-    /// <summary>By the game's slots: 0 and 1 fit a part, 2 takes one off, 3 drops, 4 a door handle, 5 a lid or the paint, 6 food, 7 drink.</summary>
+    /// <summary>By the game's slots: 0 and 1 fit a part, 2 takes one off, 3 drops, 4 a door handle, 5 a lid or the paint, 6 food, 7 drink, 8 the car complete.</summary>
     public IReadOnlyList<AudioClip> Other { get; }
 
     public IReadOnlyList<AudioClip> Ui { get; }

@@ -30,6 +30,12 @@ internal sealed partial class CarManager : Behaviour
 
     public static bool IsWheelId(int id) => id >= 20 && id <= 23;
 
+    /// <summary>Said, with its chime, when the last part goes in.</summary>
+    public const string CompleteText = "The car is complete — sit in with T, start with F";
+
+    /// <summary>The "other" sound of the car becoming whole.</summary>
+    public const int CompleteSound = 8;
+
     public static bool IsSuspensionId(int id) => id >= 24 && id <= 27;
 
     /// <summary>A wheel or suspension slot: any item of the family fits any slot of it.</summary>
@@ -208,7 +214,14 @@ internal sealed partial class CarManager : Behaviour
         }
     }
 
-    static void SaveCompletedCar() => GameController.Registered?.SaveParts();
+    /// <summary>The frame after the last part went in: saved, and, after the part's own name, what the car is for.</summary>
+    static void SaveCompletedCar()
+    {
+        var game = GameController.Registered;
+        game?.SaveParts();
+        game?.PushMsg(CompleteText, null);
+        Orvane.SoundManager.Instance.PlaySoundOther(CompleteSound, 1f);
+    }
 
     /// <summary>Stops the swing or closing tween of an opening part; true when something was moving it.</summary>
     bool StopSwing(DynamicPart record)
