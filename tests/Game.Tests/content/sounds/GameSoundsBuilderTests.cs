@@ -19,7 +19,7 @@ public sealed class GameSoundsBuilderTests
         Assert.Equal(AudioGroup.Effects, sounds.sourceOther!.Group);
         Assert.Equal(AudioGroup.Ui, sounds.sourceUI!.Group);
         Assert.Equal(AudioGroup.Music, sounds.sourceMusic!.Group);
-        Assert.Equal(8, sounds.clipsOther.Length);
+        Assert.Equal(9, sounds.clipsOther.Length);
         Assert.InRange(sounds.clipsUI.Length, 2, 3);
         Assert.InRange(sounds.clipsMusic.Length, 2, 3);
         Assert.Equal(sounds.clipsMusic.Length, sounds.volumeMusic.Length);

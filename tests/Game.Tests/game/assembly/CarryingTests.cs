@@ -77,7 +77,9 @@ public sealed class CarryingTests
         Assert.True(scene.Car.WheelRL.ActiveSelf);
         Assert.False(wheel.GameObject.ActiveSelf);
         Assert.Same(wheel, scene.Car.fittedFrom[CarParts.wheelBackLeft]);
-        Assert.Equal("Rear left wheel", CarryingScene.LastMessage);
+        // This small car has no other empty slot: the wheel's name, then the car complete.
+        Assert.Equal("Rear left wheel", MessageLog.Queued[MessageLog.Queued.Count - 2]);
+        Assert.Equal(CarManager.CompleteText, CarryingScene.LastMessage);
     }
 
     [Theory]
