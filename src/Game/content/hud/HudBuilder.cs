@@ -83,6 +83,7 @@ internal static partial class HudBuilder
     static readonly Color TrackColor = new(1f, 1f, 1f, 0.14f);
     static readonly Color TextColor = Color.White;
     static readonly Color CaptionColor = Color.FromHex("#e8edf5");
+    static readonly Color DayShadowColor = new(0.05f, 0.07f, 0.1f, 0.85f);
     static readonly Color PriceColor = Color.FromHex("#ffe28a");
     static readonly Color ContextColor = new(0.08f, 0.1f, 0.15f, 0.82f);
     static readonly Color RefuelColor = new(0.55f, 0.16f, 0.1f, 0.88f);
@@ -182,6 +183,9 @@ internal static partial class HudBuilder
 
         hud.txtDay = Label("Day", parent, "Day 1", DayTextSize, FontStyle.Bold, CaptionColor, TextAnchor.MiddleRight);
         Place(hud.txtDay.RectTransform, TopRight, new Vector2(right - 18f, -ScreenMargin - CoinPillSize.Y - 6f), DaySize);
+        // It stands on the sky with no plate of its own: a firm shadow keeps it readable over the palest noon.
+        hud.txtDay.ShadowOffset = TargetShadowOffset;
+        hud.txtDay.ShadowColor = DayShadowColor;
 
         var reward = Place(Element("Reward button", parent), TopRight, new Vector2(right, -ScreenMargin - CoinPillSize.Y - DaySize.Y - 16f), RewardSize);
         reward.GameObject.Tag = UiTag;
