@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Storage;
@@ -12,6 +13,7 @@ internal static class Program
     /// <summary>The whole start-up, in order; tests call it with their own writers instead of spawning a process.</summary>
     internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        Log.SetProgramName(GameIdentity.LogName);
         if (!CommandLine.TryParse(args, out var options, out var problem))
         {
             errors.WriteLine("velmora: " + problem);
@@ -31,7 +33,7 @@ internal static class Program
             return ExitCode.Usage;
         }
 
-        if (!DataDirectory.TryOpenStore(options.DataDirectory ?? KeyValueStore.DefaultDirectory(), out var store, out problem))
+        if (!DataDirectory.TryOpenStore(options.DataDirectory ?? GameIdentity.DefaultDataDirectory(), out var store, out problem))
         {
             errors.WriteLine("velmora: " + problem);
             return ExitCode.Failure;

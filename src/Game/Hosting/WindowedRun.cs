@@ -21,8 +21,8 @@ internal static class WindowedRun
             return null;
         }
 
-        var quality = QualitySetting.Open(options.DataDirectory ?? KeyValueStore.DefaultDirectory());
-        var window = new WindowHost(new WindowSettings { Quality = quality.Choose(options.Quality) });
+        var quality = QualitySetting.Open(options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
+        var window = new WindowHost(new WindowSettings { Title = GameIdentity.Title, Quality = quality.Choose(options.Quality) });
         window.QualityChosen = quality.Keep; // a picked quality is kept, so the next start opens with its multisampling
         // A script's times are game time: stepped by the headless frame, it plays in the window exactly as headless.
         if (options.ScriptPath is not null)

@@ -14,12 +14,20 @@ public enum LogLevel
 public static class Log
 {
     static Action<LogLevel, string> sink = WriteToStandardError;
+    static string prefix = "";
     static int errorCount;
     static int exceptionCount;
 
     public static int ErrorCount => Volatile.Read(ref errorCount);
 
     public static int ExceptionCount => Volatile.Read(ref exceptionCount);
+
+    /// <summary>Names the program in front of every line on stderr ("[name] warning: …"); none by default.</summary>
+    public static void SetProgramName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Volatile.Write(ref prefix, name.Length == 0 ? "" : "[" + name + "] ");
+    }
 
     /// <summary>Replaces where lines go; returns the previous sink so a test can put it back.</summary>
     public static Action<LogLevel, string> SetSink(Action<LogLevel, string> newSink)
@@ -49,12 +57,12 @@ public static class Log
 
     static void WriteToStandardError(LogLevel level, string message)
     {
-        var prefix = level switch
+        var kind = level switch
         {
-            LogLevel.Warning => "[velmora] warning: ",
-            LogLevel.Error => "[velmora] error: ",
-            _ => "[velmora] ",
+            LogLevel.Warning => "warning: ",
+            LogLevel.Error => "error: ",
+            _ => "",
         };
-        Console.Error.WriteLine(prefix + message);
+        Console.Error.WriteLine(Volatile.Read(ref prefix) + kind + message);
     }
 }

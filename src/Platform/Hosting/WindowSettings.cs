@@ -9,7 +9,8 @@ public sealed record WindowSettings
 
     public int Height { get; init; } = 720;
 
-    public string Title { get; init; } = "Velmora";
+    /// <summary>The window's caption; the game names itself.</summary>
+    public string Title { get; init; } = "";
 
     public bool Resizable { get; init; } = true;
 

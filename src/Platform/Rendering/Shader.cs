@@ -9,8 +9,8 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Shader
 {
-    public const string LitName = "Velmora/Lit";
-    public const string UnlitName = "Velmora/Unlit";
+    public const string LitName = "Lit";
+    public const string UnlitName = "Unlit";
 
     static readonly Vector4 White = Vector4.One;
 

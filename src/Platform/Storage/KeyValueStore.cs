@@ -76,23 +76,26 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
-    /// Where the game keeps its data unless told otherwise: <c>$XDG_DATA_HOME/velmora</c> or
-    /// <c>~/.local/share/velmora</c> on Linux, the local application data folder elsewhere.
+    /// Where an application named <paramref name="applicationName"/> keeps its data unless told otherwise:
+    /// <c>$XDG_DATA_HOME/name</c> or <c>~/.local/share/name</c> on Linux (the name in lower case), the local
+    /// application data folder elsewhere.
     /// </summary>
-    public static string DefaultDirectory()
+    public static string DefaultDirectory(string applicationName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(applicationName);
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Velmora");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), applicationName);
         return XdgDataDirectory(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            applicationName.ToLowerInvariant());
     }
 
-    internal static string XdgDataDirectory(string? xdgDataHome, string home) =>
+    internal static string XdgDataDirectory(string? xdgDataHome, string home, string folder) =>
         // The base-directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
-            ? Path.Combine(xdgDataHome, "velmora")
-            : Path.Combine(home, ".local", "share", "velmora");
+            ? Path.Combine(xdgDataHome, folder)
+            : Path.Combine(home, ".local", "share", folder);
 
     public int GetInt(string key, int defaultValue = 0)
     {

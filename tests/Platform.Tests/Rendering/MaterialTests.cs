@@ -128,10 +128,10 @@ public sealed class MaterialTests
     }
 
     [Theory]
-    [InlineData("Velmora/Lit", Shader.LitName)]
+    [InlineData("Lit", Shader.LitName)]
     [InlineData("Universal Render Pipeline/Lit", Shader.LitName)]
     [InlineData("Standard", Shader.LitName)]
-    [InlineData("Velmora/Unlit", Shader.UnlitName)]
+    [InlineData("Unlit", Shader.UnlitName)]
     [InlineData("Universal Render Pipeline/Unlit", Shader.UnlitName)]
     [InlineData("Unlit/Color", Shader.UnlitName)]
     [InlineData("Sprites/Default", Shader.UnlitName)]

@@ -544,6 +544,6 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("relative/data", "/home/ada/.local/share/velmora")]
     public void DataDirectoryFollowsXdgDataHome(string? xdgDataHome, string expected)
     {
-        Assert.Equal(expected, KeyValueStore.XdgDataDirectory(xdgDataHome, "/home/ada"));
+        Assert.Equal(expected, KeyValueStore.XdgDataDirectory(xdgDataHome, "/home/ada", "velmora"));
     }
 }
