@@ -127,23 +127,19 @@ internal sealed partial class CarManager
         return best;
     }
 
-    static bool IsFamilyMember(CarParts id) => Family(id) == 20 || Family(id) == 24;
+    static bool IsFamilyMember(CarParts id) => CarPartFamilies.FamilyOf(id) != PartFamily.None;
 
     /// <summary>Lights every free slot of the carried kind's family, and <paramref name="force"/> even when it counts as fitted.</summary>
     void ShowFamily(CarParts kind, CarPart? force)
     {
         curPart = null;
-        int family;
-        if (IsWheelId((int)kind))
-            family = 20;
-        else if (IsSuspensionId((int)kind))
-            family = 24;
-        else
+        var family = CarPartFamilies.FamilyOf(kind);
+        if (family == PartFamily.None)
             return;
         for (var i = 0; i < carParts.Length; i++)
         {
             var slot = carParts[i];
-            if (slot == null || Family(slot.carPart) != family)
+            if (slot == null || CarPartFamilies.FamilyOf(slot.carPart) != family)
                 continue;
             if (slot == force || !Occupied(slot))
                 Light(slot);

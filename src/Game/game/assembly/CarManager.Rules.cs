@@ -4,7 +4,6 @@ namespace Velmora;
 internal sealed partial class CarManager
 {
     /// <summary>Families are the value with its two low bits cleared: 20 for wheels, 24 for suspensions.</summary>
-    const int FamilyMask = ~3;
 
     /// <summary>
     /// Whether <paramref name="part"/> may not be fitted yet: it needs <paramref name="needed"/> fitted first. A need
@@ -63,11 +62,11 @@ internal sealed partial class CarManager
         return count;
     }
 
-    internal static bool SameFamily(CarParts a, CarParts b) =>
-        (IsSuspensionId((int)a) && IsSuspensionId((int)b)) || (IsWheelId((int)a) && IsWheelId((int)b));
-
-    /// <summary>The family a slot value belongs to: 20 (wheels), 24 (suspensions) or some other number.</summary>
-    internal static int Family(CarParts id) => (int)id & FamilyMask;
+    internal static bool SameFamily(CarParts a, CarParts b)
+    {
+        var family = CarPartFamilies.FamilyOf(a);
+        return family != PartFamily.None && family == CarPartFamilies.FamilyOf(b);
+    }
 
     /// <summary>The slot that must be fitted before <paramref name="part"/>.</summary>
     internal static bool RequiredBefore(CarParts part, out CarParts required)

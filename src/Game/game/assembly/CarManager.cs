@@ -28,18 +28,18 @@ internal sealed partial class CarManager : Behaviour
 
     Action? saveCompletedCar;
 
-    public static bool IsWheelId(int id) => id >= 20 && id <= 23;
-
     /// <summary>Said, with its chime, when the last part goes in.</summary>
     public const string CompleteText = "The car is complete — sit in with T, start with F";
 
     /// <summary>The "other" sound of the car becoming whole.</summary>
     public const int CompleteSound = 8;
 
-    public static bool IsSuspensionId(int id) => id >= 24 && id <= 27;
+    public static bool IsWheelId(int id) => CarPartFamilies.FamilyOf((CarParts)id) == PartFamily.Wheel;
+
+    public static bool IsSuspensionId(int id) => CarPartFamilies.FamilyOf((CarParts)id) == PartFamily.Suspension;
 
     /// <summary>A wheel or suspension slot: any item of the family fits any slot of it.</summary>
-    public static bool IsFlexiblePart(CarParts id) => (int)id >= 20 && (int)id <= 27;
+    public static bool IsFlexiblePart(CarParts id) => CarPartFamilies.FamilyOf(id) != PartFamily.None;
 
     public bool IsFitted(CarParts id) => Occupied(FindCrashPart(id));
 

@@ -38,3 +38,22 @@ internal enum CarParts
     /// <summary>Nothing is needed; a slot marked so is ignored by the aim.</summary>
     None = 28,
 }
+
+/// <summary>The slots whose parts are interchangeable: any wheel fits any wheel slot, any strut any suspension slot.</summary>
+internal enum PartFamily
+{
+    None,
+    Wheel,
+    Suspension,
+}
+
+internal static class CarPartFamilies
+{
+    /// <summary>The one place that says which slot values make a family.</summary>
+    public static PartFamily FamilyOf(CarParts part) => part switch
+    {
+        >= CarParts.wheelBackLeft and <= CarParts.wheelFrontLeft => PartFamily.Wheel,
+        >= CarParts.SuspensionFrontLeft and <= CarParts.SuspensionRearRight => PartFamily.Suspension,
+        _ => PartFamily.None,
+    };
+}

@@ -128,19 +128,19 @@ public sealed class CarManagerRulesTests
     public void EngineOrderRanksTheFourEngineBayPartsFirst(string idName, int order) =>
         Assert.Equal(order, CarManager.EngineOrder(Slot.Of(idName)));
 
-    [Theory]
-    [InlineData(19, 16, false, false)]
-    [InlineData(20, 20, true, false)]
-    [InlineData(23, 20, true, false)]
-    [InlineData(24, 24, false, true)]
-    [InlineData(27, 24, false, true)]
-    [InlineData(28, 28, false, false)]
-    public void FamiliesAreTheValueWithoutItsTwoLowBits(int id, int family, bool isWheel, bool isSuspension)
+    /// <summary>Every slot of the car, by name: the four wheels and the four struts are the only families.</summary>
+    [Fact]
+    public void TheWheelsAndTheStrutsAreTheOnlyFamilies()
     {
-        Assert.Equal(family, CarManager.Family((CarParts)id));
-        Assert.Equal(isWheel, CarManager.IsWheelId(id));
-        Assert.Equal(isSuspension, CarManager.IsSuspensionId(id));
-        Assert.Equal(isWheel || isSuspension, CarManager.IsFlexiblePart((CarParts)id));
+        foreach (var part in Enum.GetValues<CarParts>())
+        {
+            var name = part.ToString();
+            var expected = name.StartsWith("wheel", StringComparison.Ordinal) ? PartFamily.Wheel
+                : name.StartsWith("Suspension", StringComparison.Ordinal) ? PartFamily.Suspension
+                : PartFamily.None;
+            Assert.Equal(expected, CarPartFamilies.FamilyOf(part));
+            Assert.Equal(expected != PartFamily.None, CarManager.IsFlexiblePart(part));
+        }
     }
 
     [Theory]
