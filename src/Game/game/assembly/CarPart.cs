@@ -6,6 +6,9 @@ namespace Velmora;
 /// <summary>One slot of the car body: absent (object off), a pulsing ghost, or fitted.</summary>
 internal sealed class CarPart : Behaviour
 {
+    /// <summary>The "other" sound of a door, the hood or the trunk swinging when used.</summary>
+    public const int OpenCloseSound = 5;
+
     public const string OpacityProperty = "_Opacity";
 
     /// <summary>How fast the pulse value moves, per second.</summary>
@@ -103,7 +106,7 @@ internal sealed class CarPart : Behaviour
             return;
         }
 
-        Orvane.SoundManager.Instance.PlaySoundOther(5, 1f);
+        Orvane.SoundManager.Instance.PlaySoundOther(OpenCloseSound, 1f);
         var manager = GetComponentInParent<CarManager>(includeInactive: true) ?? GameController.Instance.carManager;
         manager?.AnimateDynamicCarPart(carPart);
     }

@@ -265,11 +265,7 @@ internal sealed partial class GameController : Behaviour
     {
     }
 
-    void SetGameState(GameState state)
-    {
-        if (gameState != state)
-            gameState = state;
-    }
+    void SetGameState(GameState state) => gameState = state;
 
     /// <summary>When an item is in hand (or was handled last), switches its object on or off.</summary>
     void SetToggleItem(bool Toggle) => oldCarItem?.GameObject.SetActive(Toggle);
