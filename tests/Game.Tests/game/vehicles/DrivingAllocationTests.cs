@@ -24,10 +24,16 @@ public sealed class DrivingAllocationTests
         for (var i = 0; i < 64; i++)
             Frame(rig, i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 64; i++)
-            Frame(rig, i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A frame that allocates shows in every window; a shared pool of the physics library growing once (its size
+        // depends on what the process ran before) shows in one. So the quietest window counts.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 64; i++)
+                Frame(rig, i);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(rig.Controller.engineRunning);
