@@ -100,7 +100,10 @@ internal sealed partial class GameController
     /// <summary>Items, stands and slots, then player and car values, then the missions; the caller flushes.</summary>
     void WriteSave()
     {
-        carItems?.SaveParts();
+        if (carItems != null)
+            carItems.SaveParts();
+        else
+            SaveStore.Current.SetInt(CarPartsWorld.HaveSaveKey, FlagOn); // the registry writes the mark with its items
         SaveVitals();
         SaveMissions();
     }

@@ -104,6 +104,38 @@ public sealed class SavedGameKeysTests
         Assert.Equal(-1, KeyValueStore.Open(folder.Path).GetInt(GameController.LoadingKey, 0));
     }
 
+    [Fact]
+    public void ASaveWithoutAnItemRegistryStillMarksThatASaveExists()
+    {
+        var scene = new CoreScene();
+
+        scene.Controller.SaveParts();
+
+        Assert.Equal(2, scene.Store.GetInt("HaveSave", -1));
+    }
+
+    // Rows: the sensitivity record as a file may hold it → the multiplier the look field applies at start.
+    [Theory]
+    [InlineData("float\tSensivity\tNaN", 0.7f)]
+    [InlineData("float\tSensivity\tInfinity", 0.7f)]
+    [InlineData("float\tSensivity\t-5", 0.4f)]
+    [InlineData("float\tSensivity\t1e30", 1.6f)]
+    [InlineData("string\tSensivity\t1.2", 0.7f)]
+    [InlineData("int\tSensivity\t1", 0.7f)]
+    [InlineData("float\tSensivity\t1.2", 1.2f)]
+    public void AHostileSensitivityStartsWithinTheFieldsRange(string line, float applied)
+    {
+        using var folder = new TemporaryDirectory();
+        File.WriteAllText(folder.Combine(KeyValueStore.DefaultFileName), "velmora-store 1\n" + line + "\nend\n");
+        var scene = new CoreScene(start: false);
+        SaveStore.Current = KeyValueStore.Open(folder.Path);
+        var field = scene.Create("Look").AddComponent<TouchLookField>();
+
+        scene.Step();
+
+        Assert.Equal(applied, field.Multiplier, 5);
+    }
+
     // Rows: the mission keys as a file may hold them ('-' for absent), the board's job count, and what it reads.
     [Theory]
     [InlineData("-", "-", "-", 5, 0, false, false)]
