@@ -238,6 +238,16 @@ internal sealed partial class GameController
     public const string UnreadableSaveText = "The saved game could not be read: a new game starts";
 
     /// <summary>
+    /// Whether the menu asked this scene to load the save. The mission board asks on its own first frame, before the
+    /// controller's delayed load clears the request.
+    /// </summary>
+    public static bool LoadRequested(KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.GetInt(LoadingKey, FlagOff) >= FlagOn;
+    }
+
+    /// <summary>
     /// Half a second into the scene: load the save when the menu asked for it, and clear the request so a reload of
     /// the scene without the menu does not load again; otherwise lay out a new game when the scene asks for one.
     /// </summary>
@@ -249,7 +259,7 @@ internal sealed partial class GameController
             PushMsg(PartlyReadSaveText, null);
         else if (store.SetAsidePath != null)
             PushMsg(UnreadableSaveText, null);
-        if (store.GetInt(LoadingKey, FlagOff) >= FlagOn)
+        if (LoadRequested(store))
         {
             LoadParts();
             // On disk at once: a run that ends before the next save would otherwise load the save again next start.

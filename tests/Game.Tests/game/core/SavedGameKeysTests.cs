@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Storage;
+using Velmora.Tests.Assembly;
 using Velmora.Tests.Hosting;
 
 namespace Velmora.Tests.Core;
@@ -78,7 +80,7 @@ public sealed class SavedGameKeysTests
 
         scene.Step();
         // The mission board reads its keys on its own first frame: the request must still stand then.
-        Assert.Equal(2, scene.Store.GetInt(GameController.LoadingKey, 0));
+        Assert.True(GameController.LoadRequested(scene.Store));
         Assert.Empty(seen);
         scene.StepSeconds(1f);
 
@@ -89,6 +91,7 @@ public sealed class SavedGameKeysTests
             "Missions: hood fitted, coins 37, day 6, loading 2",
         ], seen);
         Assert.Equal(-1, scene.Store.GetInt(GameController.LoadingKey, 0));
+        Assert.False(GameController.LoadRequested(scene.Store));
     }
 
     [Fact]
@@ -102,6 +105,30 @@ public sealed class SavedGameKeysTests
         scene.StepSeconds(1f);
 
         Assert.Equal(-1, KeyValueStore.Open(folder.Path).GetInt(GameController.LoadingKey, 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APartTakenOffTheCarAndHeldWhileSavingLoadsLooseWithItsSlotEmpty(bool wheel)
+    {
+        var (part, type) = wheel ? (CarParts.wheelFrontLeft, TypePart.WHEEL) : (CarParts.engine, TypePart.ENGINE);
+        using var scene = new CarryingScene();
+        var item = scene.AddItem("Item_" + part, part, new Vector3(0f, 0.15f, 1.2f), type);
+        var slot = scene.AddSlot("Slot", part, new Vector3(-0.8f, 1.5f, -0.8f), type);
+        scene.Car.WheelFL = scene.Create("WheelFL", scene.Car.GameObject);
+        scene.Prepare();
+        item.SetDef(scene.PartsParent);
+        scene.Controller.TakeObjCar(slot);
+        Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
+
+        scene.Controller.SaveParts();
+        scene.Controller.LoadParts();
+
+        Assert.Equal(-1, scene.Store.GetInt(item.Name, 0));
+        if (CarManager.IsFlexiblePart(part))
+            Assert.Equal("", scene.Store.GetString("SlotItem_" + (int)part, "absent"));
+        Assert.Equal((true, false, PlayerActive.WALK), (item.GameObject.ActiveSelf, scene.Car.IsFitted(part), scene.Controller.playerActive));
     }
 
     [Fact]
