@@ -110,6 +110,22 @@ public sealed class GameControllerSaveTests
         { "int FlexSlots 1; string SlotItem_22 Item_wheelBackLeft; string SlotItem_25 Item_SuspensionRearLeft", "s22=Item_wheelBackLeft s25=Item_SuspensionRearLeft s20=-" },
         // An item with no slot on the car has nowhere to be fitted: marked fitted, it would vanish.
         { "int Item_Canister 2; int Item_engine 2", "Item_Canister=loose engine=fitted" },
+        // Coins below nothing or past the cap, and a key of another type, which reads as its default.
+        { "int _coins -5", "coins=0" },
+        { "int _coins 2147483647", "coins=100000" },
+        { "float _coins 12.5; string _days tomorrow; float _paint 2", "coins=0 day=1 paint=0" },
+        { "float _hp 1000; float _food 250; float _thirst -9", "health=100 food=100 thirst=-1" },
+        { "float _hp -1e30", "health=-1" },
+        { "int _paint 2147483647", "paint=3" },
+        { "int _fuel 20", "fuel=8" },
+        // An item key of another type, or at 0, is loose; any positive one is fitted.
+        { "string Item_engine 2", "engine=loose Item_engine=loose" },
+        { "int Item_engine 0", "engine=loose" },
+        { "int Item_engine 2147483647", "engine=fitted Item_engine=parked" },
+        // No slot records (or a negative mark): each wheel goes by its own key into the slot of its own value.
+        { "int FlexSlots -4; int Item_wheelBackLeft 2; string SlotItem_21 Item_wheelBackLeft", "s20=Item_wheelBackLeft s21=- Item_wheelBackLeft=parked" },
+        // A slot record of another type names nothing.
+        { "int FlexSlots 1; int SlotItem_20 5", "s20=- Item_wheelBackLeft=loose" },
     };
 
     [Theory]
@@ -244,6 +260,8 @@ public sealed class GameControllerSaveTests
                 ["thirst"] = Text(controller.vitals.Thirst),
                 ["fuel"] = Text(controller.carController!.fuelTank),
                 ["day"] = controller.gameDay.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["coins"] = controller.vitals.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["paint"] = controller.paintId.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["engine"] = manager.IsFitted(CarParts.engine) ? "fitted" : "loose",
             };
             foreach (var slot in manager.carParts)
