@@ -22,6 +22,9 @@ internal static partial class HudBuilder
     static readonly Vector2 MissionTitleBox = new(620f, 42f);
     static readonly Vector2 MissionHintBox = new(620f, 40f);
 
+    // 18 rather than 20: the longest hint (the south run from the east edge, 885 m at its start) must fit the box.
+    const float MissionHintTextSize = 18f;
+
     static readonly Color MarkerColor = new(1f, 0.85f, 0.1f, 1f);
     static readonly Color CapColor = new(1f, 0.45f, 0.05f, 1f);
 
@@ -42,7 +45,7 @@ internal static partial class HudBuilder
         Panel(panel, MissionPanelColor, PanelRadius);
         var icon = Icon("Icon", panel.Transform, board.iconSprite ?? HudIcons.Wrench, LeftMiddle, new Vector2(16f, 0f), MissionIconSize);
         var title = MissionLabel(panel.Transform, "Title", 28f, new Vector2(MissionTextLeft, 10f), MissionTitleBox, FontStyle.Bold);
-        var hint = MissionLabel(panel.Transform, "Hint", 20f, new Vector2(MissionTextLeft, -28f), MissionHintBox, FontStyle.Normal);
+        var hint = MissionLabel(panel.Transform, "Hint", MissionHintTextSize, new Vector2(MissionTextLeft, -28f), MissionHintBox, FontStyle.Normal);
         (board.panel, board.icon, board.titleText, board.hintText) = (panel, icon, title, hint);
         return panel;
     }
