@@ -299,6 +299,23 @@ public sealed class MissionBoardTests
     }
 
     [Fact]
+    public void WakingFromASleepCompletesTheSleepTaskItself()
+    {
+        var scene = new MissionScene();
+        scene.AddSky(21f);
+        scene.Core.Step();
+        Assert.True(scene.Board.sleepMissionOn);
+        // Off, so only the morning's own call can end the task, not the board noticing daylight.
+        scene.Board.Enabled = false;
+
+        scene.Controller.BeginSleep();
+        scene.Core.StepSeconds(1.5f);
+
+        Assert.True(scene.Board.sleepMissionDone);
+        Assert.Equal(1, scene.Core.Store.GetInt(MissionBoard.SleepKey, 0));
+    }
+
+    [Fact]
     public void AfterTheChainTheSleepTaskStillShowsThePanelButNoMarker()
     {
         var scene = new MissionScene();
