@@ -61,7 +61,9 @@ internal static class GameSceneBuilder
     {
         var board = new GameObject(MissionBoard.ObjectName, scene).AddComponent<MissionBoard>();
         scene.Find(MapLayout.MissionPointsName)?.Transform.SetParent(board.Transform, worldPositionStays: true);
-        HudBuilder.BuildMissionPanel(hud.MainCanvas.Transform, board);
+        // Just over the in-game HUD: banners, panels and the sleep fade all draw above it.
+        var panel = HudBuilder.BuildMissionPanel(hud.MainCanvas.Transform, board);
+        panel.Transform.SetSiblingIndex((hud.Gui.gameGroup?.Transform.GetSiblingIndex() ?? 0) + 1);
         board.marker = HudBuilder.BuildMissionMarker(scene).Transform;
         return board;
     }

@@ -55,10 +55,16 @@ internal sealed partial class MissionBoard : Behaviour
 
     static readonly string[] RowIds = ["gas", "town", "home", "east", "south"];
 
+    // Per thread, like the board itself: parallel tests each build their own scene.
+    [ThreadStatic]
     public static Transform? HomePoint;
+    [ThreadStatic]
     public static Transform? GasPoint;
+    [ThreadStatic]
     public static Transform? TownPoint;
+    [ThreadStatic]
     public static Transform? EastPoint;
+    [ThreadStatic]
     public static Transform? SouthPoint;
 
     public DeliveryJob[] jobs = [];
