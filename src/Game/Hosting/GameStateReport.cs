@@ -56,6 +56,7 @@ internal static class GameStateReport
 
         writer.WriteString("place", PlaceOf(controller));
         writer.WriteString("target", GUIController.Instance?.TargetText ?? "");
+        WriteMission(writer);
         WriteMessages(writer);
     }
 
@@ -74,6 +75,17 @@ internal static class GameStateReport
         ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 2));
         ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 2));
         writer.WriteEndArray();
+    }
+
+    /// <summary>The board's job (its index equals the job count once all are done) and what the mission panel says.</summary>
+    static void WriteMission(Utf8JsonWriter writer)
+    {
+        if (MissionBoard.Instance is not { } board)
+            return;
+        writer.WriteNumber("jobIndex", board.jobIndex);
+        writer.WriteBoolean("jobCarrying", board.carrying);
+        writer.WriteString("missionTitle", board.titleText?.Value ?? "");
+        writer.WriteString("missionHint", board.hintText?.Value ?? "");
     }
 
     /// <summary>The named place the player is at (in the car: where the car is), or "" between places.</summary>

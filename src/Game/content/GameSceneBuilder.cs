@@ -52,7 +52,20 @@ internal static class GameSceneBuilder
         yield return 0.9f;
 
         BuildController(scene, player, car, items, hud);
+        BuildMissionBoard(scene, hud);
         yield return 1f;
+    }
+
+    /// <summary>The board takes the map's mission points under it and its panel on the HUD's own canvas.</summary>
+    static MissionBoard BuildMissionBoard(Scene scene, HudRig hud)
+    {
+        var board = new GameObject(MissionBoard.ObjectName, scene).AddComponent<MissionBoard>();
+        scene.Find(MapLayout.MissionPointsName)?.Transform.SetParent(board.Transform, worldPositionStays: true);
+        // Just over the in-game HUD: banners, panels and the sleep fade all draw above it.
+        var panel = HudBuilder.BuildMissionPanel(hud.MainCanvas.Transform, board);
+        panel.Transform.SetSiblingIndex((hud.Gui.gameGroup?.Transform.GetSiblingIndex() ?? 0) + 1);
+        board.marker = HudBuilder.BuildMissionMarker(scene).Transform;
+        return board;
     }
 
     static WalkingPlayerRig BuildPlayer(Scene scene, ShapeKit shapes)

@@ -36,6 +36,26 @@ public sealed class GameStateReportTests
     }
 
     [Fact]
+    public void TheStateBlockCarriesTheBoardsJobAndWhatItsPanelSays()
+    {
+        Create("Hub").AddComponent<GameController>();
+        var canvas = Create("Canvas").AddComponent<Platform.Ui.Canvas>();
+        var board = Create(MissionBoard.ObjectName).AddComponent<MissionBoard>();
+        Velmora.Content.Hud.HudBuilder.BuildMissionPanel(canvas.Transform, board);
+        host.Loop.RunFrame(0.02f);
+        board.jobIndex = 2;
+        board.carrying = true;
+
+        using var state = JsonDocument.Parse(host.CaptureState());
+
+        var root = state.RootElement;
+        Assert.Equal(2, root.GetProperty("jobIndex").GetInt32());
+        Assert.True(root.GetProperty("jobCarrying").GetBoolean());
+        Assert.Equal(MissionBoard.AssembleTitle, root.GetProperty("missionTitle").GetString());
+        Assert.Equal(MissionBoard.AssembleHint, root.GetProperty("missionHint").GetString());
+    }
+
+    [Fact]
     public void ANumberThatIsNotFiniteIsWrittenAsNull()
     {
         var controller = Create("Hub").AddComponent<GameController>();

@@ -38,6 +38,7 @@ internal sealed partial class GameController
         if (sky.Timeline >= NightStartHour)
             OnNewDay();
         sky.Timeline = MorningHour;
+        MissionBoard.Instance?.FinishSleepMission();
     }
 
     SkyTime? FindSky()
