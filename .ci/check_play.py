@@ -2,7 +2,7 @@
 """Checks the report of a scripted play: a sound report whose final state holds the expected values.
 
 A plain KEY is a field of the final state; a dotted one (allocBytesPerFrame.median) is a path from the report's top,
-in which a number picks an item of a list (snapshots.0.place). KEY>N and KEY<N compare numbers."""
+in which a number picks an item of a list (snapshots.0.place; -1 the last). KEY>N and KEY<N compare numbers."""
 import json
 import subprocess
 import sys
@@ -24,7 +24,7 @@ def main():
         for name in path:
             if isinstance(actual, dict):
                 actual = actual.get(name)
-            elif isinstance(actual, list) and name.isdigit() and int(name) < len(actual):
+            elif isinstance(actual, list) and name.lstrip("-").isdigit() and -len(actual) <= int(name) < len(actual):
                 actual = actual[int(name)]
             else:
                 actual = None

@@ -23,9 +23,10 @@ public sealed class AssembleCarPlayTests
         Assert.Equal(0, host.ExceptionCount);
         Assert.True(car.IsFullyAssembled() && car.IsDriveReady(), "every slot of the car is fitted");
         Assert.Equal(PlayerActive.WALK, controller.playerActive);
-        // The last part's name, then what to do with the whole car.
+        // The last part's name, the board's notice, then what to do with the whole car.
         Assert.Equal(CarManager.CompleteText, MessageLog.Queued[MessageLog.Queued.Count - 1]);
-        Assert.Equal("Rear right lamp", MessageLog.Queued[MessageLog.Queued.Count - 2]);
+        Assert.Equal("Car assembled", MessageLog.Queued[MessageLog.Queued.Count - 2]);
+        Assert.Equal("Rear right lamp", MessageLog.Queued[MessageLog.Queued.Count - 3]);
         Assert.Equal(2, store.GetInt("HaveSave", -1));
         // The part that completed the car is saved as fitted, like the first.
         Assert.Equal(2, store.GetInt("Item_lightBackRight", -1));

@@ -4,8 +4,8 @@ namespace Velmora;
 internal sealed partial class GameController
 {
     /// <summary>Stores job, carrying and the sleep task when the scene has a board; with the player and car values.</summary>
-    public void SaveMissions() => MissionBoard.Instance?.WriteSave();
+    partial void SaveMissions() => MissionBoard.Instance?.WriteSave();
 
     /// <summary>Reads the board's keys back, last in the load, after the player and car values.</summary>
-    public void LoadMissions() => MissionBoard.Instance?.ReadSave();
+    partial void LoadMissions() => MissionBoard.Instance?.ReadSave();
 }

@@ -17,9 +17,9 @@ internal sealed partial class MissionBoard : Behaviour
     public const string ObjectName = "MissionBoard";
     public const string PointsName = "MissionPoints";
 
-    public const string JobKey = "_missionJob";
-    public const string CarryKey = "_missionCarry";
-    public const string SleepKey = "_sleepMission";
+    public const string JobKey = GameController.MissionJobKey;
+    public const string CarryKey = GameController.MissionCarryKey;
+    public const string SleepKey = GameController.SleepMissionKey;
 
     public const string CarAssembledText = "Car assembled";
     public const string ParcelLoadedText = "Parcel in the car";
@@ -181,20 +181,18 @@ internal sealed partial class MissionBoard : Behaviour
     /// <summary>Stores job, carrying and the sleep task; after every delivery and with every full save.</summary>
     public void WriteSave()
     {
-        var store = SaveStore.Current;
-        store.SetInt(JobKey, jobIndex);
-        store.SetInt(CarryKey, carrying ? 1 : 0);
-        store.SetInt(SleepKey, sleepMissionDone ? 1 : 0);
+        // The keys, their clamps and their writing live with the rest of the saved game.
+        GameController.WriteMissionKeys(SaveStore.Current, jobIndex, carrying, sleepMissionDone);
     }
 
     /// <summary>Reads the keys back; a job index outside the table is brought into it (past the end: finished).</summary>
     public void ReadSave()
     {
         var store = SaveStore.Current;
-        jobIndex = Math.Clamp(store.GetInt(JobKey, 0), 0, jobs.Length);
-        carrying = store.GetInt(CarryKey, 0) > 0;
+        jobIndex = GameController.ReadMissionJob(store, jobs.Length);
+        carrying = GameController.ReadMissionCarry(store);
         sleepMissionOn = false;
-        sleepMissionDone = store.GetInt(SleepKey, 0) > 0;
+        sleepMissionDone = GameController.ReadSleepMission(store);
         armed = true;
         Refresh(true);
     }
@@ -206,9 +204,7 @@ internal sealed partial class MissionBoard : Behaviour
             return;
         sleepMissionOn = false;
         sleepMissionDone = true;
-        var store = SaveStore.Current;
-        store.SetInt(SleepKey, 1);
-        store.Save();
+        GameController.FinishSleepMission(SaveStore.Current);
         shownDist = ForceRewrite;
         Refresh(true);
     }

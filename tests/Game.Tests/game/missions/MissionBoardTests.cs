@@ -250,12 +250,12 @@ public sealed class MissionBoardTests
     }
 
     [Fact]
-    public void SavingAndLoadingGoThroughTheControllersMissionCalls()
+    public void TheControllersWholeSaveAndLoadCarryTheBoardsKeys()
     {
         var scene = new MissionScene();
         scene.Board.jobIndex = 3;
         scene.Board.carrying = true;
-        scene.Controller.SaveMissions();
+        scene.Controller.SaveParts();
         Assert.Equal(3, scene.Core.Store.GetInt(MissionBoard.JobKey, -1));
         Assert.Equal(1, scene.Core.Store.GetInt(MissionBoard.CarryKey, -1));
         Assert.Equal(0, scene.Core.Store.GetInt(MissionBoard.SleepKey, -1));
@@ -263,7 +263,7 @@ public sealed class MissionBoardTests
         scene.Board.jobIndex = 0;
         scene.Board.carrying = false;
         scene.Board.armed = false;
-        scene.Controller.LoadMissions();
+        scene.Controller.LoadParts();
         Assert.Equal(3, scene.Board.jobIndex);
         Assert.True(scene.Board.carrying);
         Assert.True(scene.Board.armed);
