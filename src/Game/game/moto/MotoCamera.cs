@@ -11,6 +11,9 @@ namespace Zandry;
 internal sealed class MotoCamera : Behaviour
 {
     public Vector3 posFPS = new(0f, 0.08f, 0.12f);
+
+    /// <summary>Degrees the rider's view dips below the horizon, so the bars and the tank are in sight.</summary>
+    public float pitchFPS = 16f;
     public Transform? targetHead;
     public Transform? target;
     public float distance = 4.2f;
@@ -76,12 +79,15 @@ internal sealed class MotoCamera : Behaviour
         {
             Transform.SetParent(targetHead, worldPositionStays: false);
             Transform.LocalPosition = posFPS;
-            Transform.LocalRotation = Quaternion.Identity;
+            Transform.LocalRotation = QuaternionUtil.FromEuler(pitchFPS, 0f, 0f);
         }
 
         hideInFirstPerson?.SetActive(false);
         if (perfectMouseLook != null)
+        {
             perfectMouseLook.isFPS = true;
+            perfectMouseLook.Rebase();
+        }
     }
 
     protected override void LateUpdate()

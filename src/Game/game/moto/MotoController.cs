@@ -145,12 +145,15 @@ internal sealed class MotoController : Behaviour
     {
         movement?.Enable();
         wheelieInputAction?.Enable();
+        // The view key is the camera's own binding; it has no game action behind it.
+        changeCam?.Enable();
     }
 
     protected override void OnDisable()
     {
         movement?.Disable();
         wheelieInputAction?.Disable();
+        changeCam?.Disable();
     }
 
     protected override void OnDestroy() => motoInputActions?.Dispose();

@@ -49,8 +49,11 @@ internal sealed class MotoPerfectMouseLook : Behaviour
 
     protected override void Start() => Rebase();
 
-    void Rebase()
+    /// <summary>Takes the present view as the look's base.</summary>
+    public void Rebase()
     {
+        _mouseAbsolute = Vector2.Zero;
+        _smoothMouse = Vector2.Zero;
         var euler = Transform.LocalEulerAngles;
         targetDirection = new Vector2(euler.X, euler.Y);
         based = true;
