@@ -16,14 +16,21 @@ internal sealed class RideRig
 {
     public const float FrameSeconds = 0.02f;
 
-    public RideRig(float yawDegrees = 0f)
+    /// <param name="inSpace">No ground and no gravity: the bike's own work each frame without tyres touching down.</param>
+    public RideRig(float yawDegrees = 0f, bool inSpace = false)
     {
         Physics = new PhysicsWorld();
+        if (inSpace)
+            Physics.Gravity = Vector3.Zero;
         World.Loop.Physics = Physics;
         World.Loop.Input.AddSource(Pad);
-        var ground = World.Create("Asphalt");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
+        if (!inSpace)
+        {
+            var ground = World.Create("Asphalt");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
+        }
+
         Bike = MotorcycleBuilder.Build(World.Scenes.ActiveScene, new ShapeKit(), Vector3.Zero, yawDegrees);
         Bike.Parked.GameObject.SetActive(false);
         Bike.Controller.Place(Vector3.Zero, yawDegrees);
