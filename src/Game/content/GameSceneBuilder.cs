@@ -56,6 +56,7 @@ internal static class GameSceneBuilder
 
         var controller = BuildController(scene, player, car, items, hud);
         WireMotorcycle(controller, moto);
+        HudBuilder.BuildMotoReadout(hud.Gui, moto.Controller);
         yield return 1f;
     }
 

@@ -173,3 +173,37 @@ public sealed class RideTests(ITestOutputHelper output)
         public const float Ride = Zandry.MotoController.RideDamping;
     }
 }
+
+public sealed class GearCutTests
+{
+    [Fact]
+    public void EveryShiftCutsTheDriveForAbout0_15Seconds()
+    {
+        var rig = new RideRig();
+        rig.Throttle(1f);
+        var cuts = new List<float>();
+        var cutFor = 0f;
+        var gears = new List<int>();
+        rig.Seconds(10f, () =>
+        {
+            var gear = rig.Moto.engineSettings.currentGear;
+            if (gear == 0)
+            {
+                cutFor += RideRig.FrameSeconds;
+                return;
+            }
+
+            if (cutFor > 0f)
+                cuts.Add(cutFor);
+            cutFor = 0f;
+            if (gears.Count == 0 || gears[^1] != gear)
+                gears.Add(gear);
+        });
+
+        Assert.Equal([1, 2, 3, 4, 5], gears);
+        // Moving off counts as the first shift (out of gear 0), then one for each gear up.
+        Assert.Equal(5, cuts.Count);
+        foreach (var cut in cuts)
+            Assert.InRange(cut, 0.13f, 0.18f);
+    }
+}
