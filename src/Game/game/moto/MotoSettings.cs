@@ -30,7 +30,7 @@ internal sealed class EngineSettings
 internal sealed class AirTimeSettings
 {
     public bool freestyle = true;
-    public float airTimeRotationSensitivity = 0.5f;
+    public float airTimeRotationSensitivity = 1.5f;
 
     /// <summary>Metres of clear air below the bike from which the rider may flip it.</summary>
     public float heightThreshold = 2.5f;
