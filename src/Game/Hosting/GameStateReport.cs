@@ -54,6 +54,9 @@ internal static class GameStateReport
         if (controller.carController is { } driven)
             WriteCar(writer, driven);
 
+        if (controller.controlsPlayer?.motoControl is { } bike)
+            WriteBike(writer, bike, controller.inMoto);
+
         writer.WriteString("place", PlaceOf(controller));
         writer.WriteString("target", GUIController.Instance?.TargetText ?? "");
         WriteMission(writer);
@@ -86,6 +89,21 @@ internal static class GameStateReport
         writer.WriteBoolean("jobCarrying", board.carrying);
         writer.WriteString("missionTitle", board.titleText?.Value ?? "");
         writer.WriteString("missionHint", board.hintText?.Value ?? "");
+    }
+
+    /// <summary>The motorcycle: km/h, engine gear, lean in degrees (positive left) and where it is or stands parked.</summary>
+    static void WriteBike(Utf8JsonWriter writer, Zandry.MotoController bike, bool riding)
+    {
+        ReportJson.WriteNumber(writer, "bikeSpeed", Math.Round(riding ? bike.SpeedKmh : 0f, 2));
+        writer.WriteNumber("bikeGear", bike.engineSettings.currentGear);
+        ReportJson.WriteNumber(writer, "bikeLean", Math.Round(riding ? bike.LeanDegrees : 0f, 2));
+        writer.WriteBoolean("inMoto", riding);
+        var position = riding || GameController.Registered?.motoItem is not { } parked ? bike.Transform.Position : parked.Transform.Position;
+        writer.WriteStartArray("bikePosition");
+        ReportJson.WriteNumberValue(writer, Math.Round(position.X, 2));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 2));
+        ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 2));
+        writer.WriteEndArray();
     }
 
     /// <summary>The named place the player is at (in the car: where the car is), or "" between places.</summary>

@@ -4,6 +4,7 @@ using Platform.Rendering;
 using Platform.Scenes;
 using Velmora.Content.Car;
 using Velmora.Content.Hud;
+using Velmora.Content.Moto;
 using Velmora.Content.Sounds;
 using Velmora.Content.World;
 
@@ -39,6 +40,8 @@ internal static class GameSceneBuilder
         var car = CarBuilder.Build(scene, HomeLayout.At(HomeLayout.CarOffset), HomeLayout.CarYawDegrees);
         if (car.Camera.cam != null)
             car.Camera.cam.ClearColor = HomeAreaBuilder.SkyColor;
+        var moto = MotorcycleBuilder.Build(scene, shapes, HomeLayout.At(HomeLayout.MotoOffset), HomeLayout.MotoYawDegrees);
+        moto.CameraObject.GetComponent<Camera>()!.ClearColor = HomeAreaBuilder.SkyColor;
         var items = LooseItemsBuilder.Build(scene, out _);
         items.metalPipe = car.Manager.metalPipe;
         items.ground = home.Terrain;
@@ -51,7 +54,9 @@ internal static class GameSceneBuilder
         GameSoundsBuilder.Build(scene);
         yield return 0.9f;
 
-        BuildController(scene, player, car, items, hud);
+        var controller = BuildController(scene, player, car, items, hud);
+        WireMotorcycle(controller, moto);
+        HudBuilder.BuildMotoReadout(hud.Gui, moto.Controller);
         BuildMissionBoard(scene, hud);
         yield return 1f;
     }
@@ -86,6 +91,18 @@ internal static class GameSceneBuilder
         // Only the car: a part is put while the player looks at the car, not at whatever is near.
         aim.maskPut = new LayerMask(1 << GameLayers.Car);
         return new WalkingPlayerRig(root, camera, arms, hands, pivotHand, pivotCan, aim, root.GetComponent<PlayerInput_PC>()!);
+    }
+
+    static void WireMotorcycle(GameController controller, MotorcycleRig moto)
+    {
+        controller.motoCam = moto.CameraObject;
+        controller.outMotoPos = moto.OutPos;
+        controller.motoItem = moto.Parked;
+        if (controller.controlsPlayer is { } controls)
+        {
+            controls.motorcycle = moto.Root;
+            controls.motoControl = moto.Controller;
+        }
     }
 
     static Camera FindArmsCamera(GameObject root, Camera world)

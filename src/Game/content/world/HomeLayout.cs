@@ -39,6 +39,10 @@ internal static class HomeLayout
     public static readonly Vector3 CarOffset = new(-2f, GarageFloorRise, 13f);
     public const float CarYawDegrees = 180f;
 
+    /// <summary>The motorcycle stands on the yard east of the garage's mouth, clear of the car's way out, nose to the drive.</summary>
+    public static readonly Vector3 MotoOffset = new(9f, 0f, 6f);
+    public const float MotoYawDegrees = 200f;
+
     // The house west of the yard, its front door and porch facing east.
     public static readonly Vector3 HouseOffset = new(-19f, 0f, 8f);
     public const float HouseYawDegrees = -90f;

@@ -105,6 +105,7 @@ internal sealed partial class GameController
     public void GetOutMoto()
     {
         inMoto = false;
+        motoItem?.GetOutBike();
         motoCam?.SetActive(false);
         SetActivity(PlayerActive.WALK);
         GUIController.Instance?.HideCanvasMoto();

@@ -2,6 +2,7 @@ using Orvane;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
+using Zandry;
 
 namespace Velmora;
 
@@ -38,6 +39,9 @@ internal sealed class InteractItem : Behaviour
     /// <summary>Price in coins, also shown on the aim prompt.</summary>
     public int costFood;
 
+    /// <summary>On the parked motorcycle: the bike it stands in for.</summary>
+    public MotoController? bikeControl;
+
     public void GetInteract()
     {
         switch (typeInt)
@@ -45,9 +49,42 @@ internal sealed class InteractItem : Behaviour
             case TypeInteract.FOOD:
                 GetFood();
                 break;
-            // The parked motorcycle's ride belongs to the motorcycle; the other kinds are used through their own prompts.
+            case TypeInteract.BIKE:
+                GetBike();
+                break;
+            // The other kinds are used through their own prompts.
         }
     }
+
+    /// <summary>The prop makes way for the rideable bike, turned the prop's way, and the player gets on.</summary>
+    public void GetBike()
+    {
+        if (bikeControl == null)
+            return;
+        GameObject.SetActive(false);
+        var yaw = Transform.EulerAngles.Y;
+        bikeControl.Place(Transform.Position, yaw);
+        var bike = BikeRoot(bikeControl);
+        bike.SetActive(true);
+        bikeControl.SetDrive(true);
+        GameController.Instance.GetInMoto();
+    }
+
+    /// <summary>The prop comes back where the ride ended, facing the bike's way, and the rideable bike goes.</summary>
+    public void GetOutBike()
+    {
+        GameObject.SetActive(true);
+        if (bikeControl == null)
+            return;
+        var body = bikeControl.Transform;
+        Transform.Position = bikeControl.rb != null ? bikeControl.rb.Position : body.Position;
+        Transform.LocalRotation = QuaternionUtil.FromEuler(0f, body.EulerAngles.Y, 0f);
+        bikeControl.SetDrive(false);
+        BikeRoot(bikeControl).SetActive(false);
+    }
+
+    // The frame and its wheel bodies hang under one root, switched on and off together.
+    static GameObject BikeRoot(MotoController bike) => bike.Transform.Parent?.GameObject ?? bike.GameObject;
 
     void GetFood()
     {

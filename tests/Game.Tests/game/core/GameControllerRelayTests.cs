@@ -102,12 +102,12 @@ public sealed class GameControllerRelayTests
         Controller.SetPause(true);
 
         Assert.Equal(GameState.HOLD, Controller.GameState);
-        Assert.Equal((carControlWhilePaused, motoLockedWhilePaused), (car.canControl, moto.isLocked));
+        Assert.Equal((carControlWhilePaused, motoLockedWhilePaused), (car.canControl, moto.isLock));
 
         Controller.SetPause(false);
 
         Assert.Equal(GameState.GAME, Controller.GameState);
-        Assert.Equal((true, false), (car.canControl, moto.isLocked));
+        Assert.Equal((true, false), (car.canControl, moto.isLock));
     }
 
     [Fact]
