@@ -30,8 +30,8 @@ def main():
     for run in range(runs):
         data = os.path.join(work, f"kill-{run}")
         os.makedirs(data, exist_ok=True)
-        # A first run leaves a saved game to be damaged, or not, by the killed one.
-        subprocess.run(["dotnet", game, "--headless", "--frames", "400", "--monkey", str(run), "--data-dir", data],
+        # A first run saves a game (its first Save comes 1.35 s in) for the killed one to damage, or not.
+        subprocess.run(["dotnet", game, "--headless", "--frames", "150", "--script", script, "--data-dir", data],
                        stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
         victim = subprocess.Popen(["dotnet", game, "--headless", "--frames", "1000000", "--script", script,
                                    "--data-dir", data], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
