@@ -23,4 +23,11 @@ internal static class SceneHost
         host.Loop.Input.AddSource(keys);
         return keys;
     }
+
+    /// <summary>Runs the host for <paramref name="seconds"/> in frames of <paramref name="frameSeconds"/>.</summary>
+    public static void RunFor(this GameHost host, float seconds, float frameSeconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / frameSeconds); i++)
+            host.Loop.RunFrame(frameSeconds);
+    }
 }

@@ -91,11 +91,7 @@ internal sealed class GameHost : IDisposable
         if (player == null)
             return;
         var position = player.Transform.Position;
-        writer.WriteStartArray("playerPosition");
-        ReportJson.WriteNumberValue(writer, Math.Round(position.X, 3));
-        ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 3));
-        ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 3));
-        writer.WriteEndArray();
+        ReportJson.WriteVector(writer, "playerPosition", position, 3);
         ReportJson.WriteNumber(writer, "playerYaw", Math.Round(player.Transform.EulerAngles.Y, 2));
     }
 

@@ -73,11 +73,7 @@ internal static class GameStateReport
         writer.WriteBoolean("engineRunning", car.engineRunning);
         ReportJson.WriteNumber(writer, "carDistance", Math.Round(car.Odometer, 1));
         var position = car.Transform.Position;
-        writer.WriteStartArray("carPosition");
-        ReportJson.WriteNumberValue(writer, Math.Round(position.X, 2));
-        ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 2));
-        ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 2));
-        writer.WriteEndArray();
+        ReportJson.WriteVector(writer, "carPosition", position, 2);
     }
 
     /// <summary>The board's job (its index equals the job count once all are done) and what the mission panel says.</summary>
@@ -99,11 +95,7 @@ internal static class GameStateReport
         ReportJson.WriteNumber(writer, "bikeLean", Math.Round(riding ? bike.LeanDegrees : 0f, 2));
         writer.WriteBoolean("inMoto", riding);
         var position = riding || GameController.Registered?.motoItem is not { } parked ? bike.Transform.Position : parked.Transform.Position;
-        writer.WriteStartArray("bikePosition");
-        ReportJson.WriteNumberValue(writer, Math.Round(position.X, 2));
-        ReportJson.WriteNumberValue(writer, Math.Round(position.Y, 2));
-        ReportJson.WriteNumberValue(writer, Math.Round(position.Z, 2));
-        writer.WriteEndArray();
+        ReportJson.WriteVector(writer, "bikePosition", position, 2);
     }
 
     /// <summary>The named place the player is at (in the car: where the car is), or "" between places.</summary>

@@ -20,4 +20,14 @@ internal static class ReportJson
         else
             writer.WriteNullValue();
     }
+
+    /// <summary>A position as a three-number array, each rounded to <paramref name="digits"/> decimals.</summary>
+    public static void WriteVector(Utf8JsonWriter writer, string name, System.Numerics.Vector3 value, int digits)
+    {
+        writer.WriteStartArray(name);
+        WriteNumberValue(writer, Math.Round(value.X, digits));
+        WriteNumberValue(writer, Math.Round(value.Y, digits));
+        WriteNumberValue(writer, Math.Round(value.Z, digits));
+        writer.WriteEndArray();
+    }
 }

@@ -54,10 +54,11 @@ internal sealed partial class CarController
         var position = body.Position;
         var step = Time.DeltaTime;
         var moved = position - lastPosition;
-        var driven = hasLastPosition && step > 0f && moved.LengthSquared() < TeleportMetres * TeleportMetres;
-        speed = driven ? moved.Length() / step * MetresPerSecondToKmh : body.Velocity.Length() * MetresPerSecondToKmh;
+        var metres = moved.Length();
+        var driven = hasLastPosition && step > 0f && metres < TeleportMetres;
+        speed = driven ? metres / step * MetresPerSecondToKmh : body.Velocity.Length() * MetresPerSecondToKmh;
         if (driven)
-            Odometer += moved.Length();
+            Odometer += metres;
         lastPosition = position;
         hasLastPosition = true;
     }

@@ -76,9 +76,5 @@ public sealed class DriverHandsViewTests
         host.Loop.RunFrame(FrameSeconds);
     }
 
-    static void Run(GameHost host, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / FrameSeconds); i++)
-            host.Loop.RunFrame(FrameSeconds);
-    }
+    static void Run(GameHost host, float seconds) => host.RunFor(seconds, FrameSeconds);
 }

@@ -37,9 +37,5 @@ public sealed class GameSceneDrivingTests
         Assert.Equal(0, car.CrashDamageCount);
     }
 
-    static void Run(GameHost host, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / FrameSeconds); i++)
-            host.Loop.RunFrame(FrameSeconds);
-    }
+    static void Run(GameHost host, float seconds) => host.RunFor(seconds, FrameSeconds);
 }
