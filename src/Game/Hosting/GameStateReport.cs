@@ -93,7 +93,9 @@ internal static class GameStateReport
         ReportJson.WriteNumber(writer, "bikeSpeed", Math.Round(riding ? bike.SpeedKmh : 0f, 2));
         writer.WriteNumber("bikeGear", bike.engineSettings.currentGear);
         ReportJson.WriteNumber(writer, "bikeLean", Math.Round(riding ? bike.LeanDegrees : 0f, 2));
+        ReportJson.WriteNumber(writer, "bikePitch", Math.Round(riding ? bike.PitchDegrees : 0f, 2));
         writer.WriteBoolean("inMoto", riding);
+        ReportJson.WriteNumber(writer, "bikeDistance", Math.Round(bike.Odometer, 1));
         var position = riding || GameController.Registered?.motoItem is not { } parked ? bike.Transform.Position : parked.Transform.Position;
         ReportJson.WriteVector(writer, "bikePosition", position, 2);
     }

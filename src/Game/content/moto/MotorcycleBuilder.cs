@@ -44,6 +44,13 @@ internal static class MotorcycleBuilder
     static readonly Vector3 HandlesAt = new(0f, 1.05f, 0.5f);
     static readonly Vector3 HeadAt = new(0f, 1.52f, -0.12f);
 
+    // One lamp, a little weaker and wider than each of the car's two.
+    static readonly Color HeadLightColor = Color.FromHex("#fff1cf");
+    const float HeadLightIntensity = 30f;
+    const float HeadLightRange = 44f;
+    const float HeadLightConeDegrees = 50f;
+    const float HeadLightDipDegrees = 3f;
+
     public static MotorcycleRig Build(Scene scene, ShapeKit shapes, Vector3 position, float yawDegrees)
     {
         var paint = new Paints(shapes);
@@ -61,7 +68,7 @@ internal static class MotorcycleBuilder
         body.Mass = FrameMass;
         body.LinearDamping = 0f;
 
-        var handles = BuildFrame(bodyObject.Transform, shapes, paint);
+        var handles = BuildFrame(bodyObject.Transform, shapes, paint, lit: true);
         var head = BuildRider(bodyObject.Transform, shapes, paint, out var helmet);
 
         var front = BuildWheelBody("MotoFrontWheel", root.Transform, body, new Vector3(0f, WheelRadius, HalfWheelbase));
@@ -120,7 +127,7 @@ internal static class MotorcycleBuilder
         var box = parked.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.6f, 0f);
         box.Size = new Vector3(0.5f, 1.2f, 2f);
-        BuildFrame(parked.Transform, shapes, paint);
+        BuildFrame(parked.Transform, shapes, paint, lit: false);
         BuildWheelLook(ShapeKit.Group("FrontWheel", scene, parked.Transform, new Vector3(0f, WheelRadius, HalfWheelbase)).Transform, shapes, paint);
         BuildWheelLook(ShapeKit.Group("RearWheel", scene, parked.Transform, new Vector3(0f, WheelRadius, -HalfWheelbase)).Transform, shapes, paint);
         // Parked on its side stand, a few degrees over to the left.
@@ -143,8 +150,11 @@ internal static class MotorcycleBuilder
         return body;
     }
 
-    /// <summary>Frame, tank, seat, engine, exhaust, lamp and tail; returns the steering head the fork and bar hang on.</summary>
-    static Transform BuildFrame(Transform parent, ShapeKit shapes, Paints paint)
+    /// <summary>
+    /// Frame, tank, seat, engine, exhaust, lamp and tail; returns the steering head the fork and bar hang on. The
+    /// ridden bike's lamps are <paramref name="lit"/>: they glow and the head lamp throws a beam along the road.
+    /// </summary>
+    static Transform BuildFrame(Transform parent, ShapeKit shapes, Paints paint, bool lit)
     {
         var cube = shapes.Cube;
         var cylinder = shapes.Cylinder;
@@ -155,7 +165,7 @@ internal static class MotorcycleBuilder
         ShapeKit.Part("Tank", parent, cube, paint.Body, new Vector3(0f, 0.95f, 0.22f), new Vector3(0.34f, 0.22f, 0.5f), new Vector3(-8f, 0f, 0f));
         ShapeKit.Part("Seat", parent, cube, paint.Seat, new Vector3(0f, 0.92f, -0.28f), new Vector3(0.3f, 0.1f, 0.6f));
         ShapeKit.Part("Tail", parent, cube, paint.Body, new Vector3(0f, 0.88f, -0.62f), new Vector3(0.24f, 0.12f, 0.3f), new Vector3(10f, 0f, 0f));
-        ShapeKit.Part("TailLamp", parent, cube, paint.TailLamp, new Vector3(0f, 0.88f, -0.78f), new Vector3(0.14f, 0.06f, 0.03f));
+        ShapeKit.Part("TailLamp", parent, cube, lit ? paint.TailLampLit : paint.TailLamp, new Vector3(0f, 0.88f, -0.78f), new Vector3(0.14f, 0.06f, 0.03f));
         ShapeKit.Part("Engine", parent, cube, paint.Engine, new Vector3(0f, 0.52f, 0.08f), new Vector3(0.3f, 0.3f, 0.38f));
         ShapeKit.Part("Cylinder", parent, cube, paint.Metal, new Vector3(0f, 0.72f, 0.2f), new Vector3(0.24f, 0.16f, 0.2f), new Vector3(-20f, 0f, 0f));
         ShapeKit.Part("Exhaust", parent, cylinder, paint.Metal, new Vector3(0.2f, 0.42f, -0.3f), new Vector3(0.09f, 0.75f, 0.09f), new Vector3(82f, 0f, 0f));
@@ -165,7 +175,9 @@ internal static class MotorcycleBuilder
         ShapeKit.Part("Handlebar", head, cylinder, paint.Metal, Vector3.Zero, new Vector3(0.035f, 0.7f, 0.035f), new Vector3(0f, 0f, 90f));
         ShapeKit.Part("GripL", head, cylinder, paint.Seat, new Vector3(-0.3f, 0f, 0f), new Vector3(0.045f, 0.12f, 0.045f), new Vector3(0f, 0f, 90f));
         ShapeKit.Part("GripR", head, cylinder, paint.Seat, new Vector3(0.3f, 0f, 0f), new Vector3(0.045f, 0.12f, 0.045f), new Vector3(0f, 0f, 90f));
-        ShapeKit.Part("Lamp", head, cylinder, paint.Lamp, new Vector3(0f, -0.1f, 0.14f), new Vector3(0.17f, 0.08f, 0.17f), new Vector3(90f, 0f, 0f));
+        ShapeKit.Part("Lamp", head, cylinder, lit ? paint.LampLit : paint.Lamp, new Vector3(0f, -0.1f, 0.14f), new Vector3(0.17f, 0.08f, 0.17f), new Vector3(90f, 0f, 0f));
+        if (lit)
+            BuildHeadLight(head, new Vector3(0f, -0.1f, 0.2f));
         ShapeKit.Part("LampShell", head, cylinder, paint.Frame, new Vector3(0f, -0.1f, 0.1f), new Vector3(0.19f, 0.08f, 0.19f), new Vector3(90f, 0f, 0f));
         // The fork legs reach down and forward to the front axle.
         var axle = new Vector3(0f, WheelRadius, HalfWheelbase) - HandlesAt;
@@ -176,6 +188,19 @@ internal static class MotorcycleBuilder
         ShapeKit.Part("ForkR", head, cylinder, paint.Metal, mid + new Vector3(0.09f, 0f, 0f), new Vector3(0.045f, length, 0.045f), new Vector3(-tilt, 0f, 0f));
         ShapeKit.Part("FrontFender", head, cube, paint.Body, axle + new Vector3(0f, WheelRadius + 0.05f, 0f), new Vector3(0.14f, 0.03f, 0.4f));
         return head;
+    }
+
+    /// <summary>The head lamp's beam, turning with the bars; on whenever the bike is ridden, as a bike's lamp is.</summary>
+    static void BuildHeadLight(Transform head, Vector3 at)
+    {
+        var holder = ShapeKit.Group("HeadLight", head.GameObject.Scene, head, at);
+        holder.Transform.LocalRotation = QuaternionUtil.FromEuler(HeadLightDipDegrees, 0f, 0f);
+        var light = holder.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = HeadLightColor;
+        light.Intensity = HeadLightIntensity;
+        light.Range = HeadLightRange;
+        light.SpotAngle = HeadLightConeDegrees;
     }
 
     /// <summary>Tyre, rim, hub and six spokes about the x axis, centred on <paramref name="wheel"/>.</summary>
@@ -211,6 +236,12 @@ internal static class MotorcycleBuilder
         return head;
     }
 
+    static Material Glowing(Material material, Color glow)
+    {
+        material.Emission = glow;
+        return material;
+    }
+
     sealed class Paints(ShapeKit shapes)
     {
         public Material Frame { get; } = shapes.Paint("Moto frame", new Color(0.12f, 0.12f, 0.13f));
@@ -221,6 +252,8 @@ internal static class MotorcycleBuilder
         public Material Tyre { get; } = shapes.Paint("Moto tyre", new Color(0.06f, 0.06f, 0.06f));
         public Material Lamp { get; } = shapes.Paint("Moto lamp", new Color(1f, 0.96f, 0.8f));
         public Material TailLamp { get; } = shapes.Paint("Moto tail lamp", new Color(0.85f, 0.05f, 0.05f));
+        public Material LampLit { get; } = Glowing(shapes.Paint("Moto lamp lit", new Color(1f, 0.96f, 0.8f)), new Color(1f, 0.93f, 0.72f));
+        public Material TailLampLit { get; } = Glowing(shapes.Paint("Moto tail lamp lit", new Color(0.85f, 0.05f, 0.05f)), new Color(0.7f, 0.02f, 0.02f));
         public Material Jacket { get; } = shapes.Paint("Rider jacket", new Color(0.15f, 0.2f, 0.32f));
         public Material Trousers { get; } = shapes.Paint("Rider trousers", new Color(0.2f, 0.2f, 0.22f));
         public Material Helmet { get; } = shapes.Paint("Rider helmet", new Color(0.9f, 0.9f, 0.88f));

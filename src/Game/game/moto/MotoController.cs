@@ -121,7 +121,13 @@ internal sealed class MotoController : Behaviour
     /// <summary>The bike's forward speed in km/h, for the report and the HUD.</summary>
     public float SpeedKmh => currentSpeed * 3.6f;
 
+    /// <summary>Metres ridden since the scene started.</summary>
+    public float Odometer { get; private set; }
+
     /// <summary>Roll of the frame in degrees, positive leaning left.</summary>
+    /// <summary>How far the front is raised, in degrees (a wheelie is positive).</summary>
+    public float PitchDegrees => rb != null ? -MathUtil.WrapAngle(QuaternionUtil.ToEuler(rb.Rotation).X) : 0f;
+
     public float LeanDegrees => rb != null ? MathUtil.WrapAngle(QuaternionUtil.ToEuler(rb.Rotation).Z) : 0f;
 
     public InputAction? ChangeCamAction => changeCam;
@@ -312,6 +318,8 @@ internal sealed class MotoController : Behaviour
         // 2.
         currentSpeed = rb.Velocity.Length();
         var speed = currentSpeed;
+        if (isDrive)
+            Odometer += speed * dt;
 
         // 3. Moving the centre of mass would remake the wheel joints each step; the same shift is felt as the moment
         // its weight would have about the real centre.
