@@ -262,7 +262,7 @@ public sealed class KeyValueStore
     bool TryReadText(out string text, out string problem)
     {
         text = "";
-        using var stream = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = RegularFile.OpenRead(path!);
         if (stream.Length > MaxFileBytes)
         {
             problem = $"{stream.Length} bytes, more than a store file may hold ({MaxFileBytes} bytes)";

@@ -35,6 +35,26 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task APipeInPlaceOfTheFileIsRefusedAtOnceAndNeverSavedOver()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath))
+            mkfifo.WaitForExit();
+        Assert.True(File.Exists(StorePath));
+
+        // An ordinary open of a pipe waits for a writer forever; the store must come back at once.
+        var store = await Task.Run(() => KeyValueStore.Open(directory)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(-1, store.GetInt("laps", -1));
+        store.SetInt("laps", 4);
+        Assert.False(store.Save());
+        Assert.Contains("not a regular file", store.LastSaveProblem);
+        Assert.Contains(logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(directory, "*.corrupt-*"));
+    }
+
+    [Fact]
     public void MissingKeysReadAsTheCallersDefault()
     {
         var store = KeyValueStore.Open(directory);
