@@ -91,6 +91,7 @@ internal sealed partial class GameController
         carItems?.InitParts();
         loadStepDone?.Invoke(LoadStep.Items);
         LoadVitals();
+        LoadBikePlace();
         loadStepDone?.Invoke(LoadStep.Vitals);
         // The mission board reads its keys last, once the player and car values are back.
         LoadMissions();
@@ -105,6 +106,7 @@ internal sealed partial class GameController
         else
             SaveStore.Current.SetInt(CarPartsWorld.HaveSaveKey, FlagOn); // the registry writes the mark with its items
         SaveVitals();
+        SaveBikePlace();
         SaveMissions();
     }
 

@@ -114,3 +114,73 @@ public sealed class MountTests
         Assert.Equal(0f, rig.Moto.Body.Velocity.Length(), 1);
     }
 }
+
+/// <summary>Where the bike was left goes with the save and comes back on the ground, or not at all.</summary>
+public sealed class BikeParkingTests
+{
+    static readonly Vector3 ScenePlace = new(3f, 0f, 4f);
+
+    static (Platform.Storage.KeyValueStore Store, InteractItem Parked, GameController Game) Rig()
+    {
+        var world = new CharacterWorld(RideRig.FrameSeconds);
+        world.Loop.Physics = new PhysicsWorld();
+        var ground = world.Create("Asphalt");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        var moto = MotorcycleBuilder.Build(world.Scenes.ActiveScene, new ShapeKit(), ScenePlace, 0f);
+        var game = world.Create(GameController.ObjectName).AddComponent<GameController>();
+        game.motoItem = moto.Parked;
+        world.Step(3);
+        var store = Platform.Storage.KeyValueStore.InMemory();
+        SaveStore.Current = store;
+        return (store, moto.Parked, game);
+    }
+
+    [Fact]
+    public void ASaveKeepsWhereTheBikeStandsAndALoadStandsItThereAgain()
+    {
+        var (store, parked, game) = Rig();
+        parked.Transform.SetPositionAndRotation(new Vector3(40f, 0f, -25f), QuaternionUtil.FromEuler(0f, 135f, 0f));
+        game.SaveParts();
+
+        var (_, parkedAgain, gameAgain) = Rig();
+        SaveStore.Current = store;
+        gameAgain.LoadParts();
+
+        Assert.True(Vector3.Distance(new Vector3(40f, 0f, -25f), parkedAgain.Transform.Position) < 0.01f, $"at {parkedAgain.Transform.Position}");
+        Assert.Equal(135f, MathUtil.Repeat(parkedAgain.Transform.EulerAngles.Y, 360f), 1);
+    }
+
+    // Rows: a saved place the load must not take; the bike stays where the scene put it.
+    [Theory]
+    [InlineData(float.NaN, 0f, 0f)]
+    [InlineData(10f, float.PositiveInfinity, 10f)]
+    [InlineData(1000f, 0f, 1000f)] // off the ground
+    [InlineData(10f, -20f, 10f)] // under it
+    public void ASavedPlaceWithNoGroundUnderItLeavesTheBikeWhereTheSceneStoodIt(float x, float y, float z)
+    {
+        var (store, parked, game) = Rig();
+        store.SetFloat(GameController.BikeXKey, x);
+        store.SetFloat(GameController.BikeYKey, y);
+        store.SetFloat(GameController.BikeZKey, z);
+        store.SetFloat(GameController.BikeYawKey, 90f);
+
+        game.LoadParts();
+
+        Assert.True(Vector3.Distance(ScenePlace, parked.Transform.Position) < 0.01f, $"at {parked.Transform.Position}");
+    }
+
+    [Fact]
+    public void ASavedPlaceAboveTheGroundStandsTheBikeOnIt()
+    {
+        var (store, parked, game) = Rig();
+        store.SetFloat(GameController.BikeXKey, -30f);
+        store.SetFloat(GameController.BikeYKey, 1.2f);
+        store.SetFloat(GameController.BikeZKey, 12f);
+        store.SetFloat(GameController.BikeYawKey, 0f);
+
+        game.LoadParts();
+
+        Assert.True(Vector3.Distance(new Vector3(-30f, 0f, 12f), parked.Transform.Position) < 0.01f, $"at {parked.Transform.Position}");
+    }
+}
