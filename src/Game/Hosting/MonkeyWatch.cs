@@ -181,7 +181,7 @@ internal sealed class MonkeyWatch : IInputSource
     }
 
     static (double WorkingSet, double Managed) SampleMemory() =>
-        (Math.Round(Environment.WorkingSet / 1048576.0, 1), Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
+        (Math.Round(Environment.WorkingSet / 1048576.0, 1), Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, 1));
 
     static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 }
