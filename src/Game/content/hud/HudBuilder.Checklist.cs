@@ -13,7 +13,10 @@ internal static partial class HudBuilder
     public const string ChecklistPanelName = "Checklist panel";
 
     static readonly Vector2 ChecklistButtonSize = new(250f, 58f);
-    static readonly Vector2 ChecklistPanelSize = new(1220f, 780f);
+    static readonly Vector2 ChecklistPanelSize = new(1220f, 730f);
+
+    // Just under the middle: its top clears the vitals and the Parts button at the upper left.
+    static readonly Vector2 ChecklistPanelOffset = new(0f, -44f);
     const float ChecklistPadding = 40f;
     const float ChecklistTitleHeight = 64f;
     const float ChecklistColumnWidth = 540f;
@@ -41,7 +44,7 @@ internal static partial class HudBuilder
         checklist.counterText = counter;
 
         // Nothing on the panel takes clicks: open, it still lets the mouse work the buttons and the world behind it.
-        var panel = Place(Element(ChecklistPanelName, parent), Centre, Vector2.Zero, ChecklistPanelSize);
+        var panel = Place(Element(ChecklistPanelName, parent), Centre, ChecklistPanelOffset, ChecklistPanelSize);
         Panel(panel, ChecklistPanelColor, PanelRadius);
         var title = Label("Title", panel.Transform, PartsChecklist.Title, ChecklistTitleSize, FontStyle.Bold, TextColor, TextAnchor.MiddleLeft);
         Place(title.RectTransform, TopLeft, new Vector2(ChecklistPadding, -16f), new Vector2(600f, ChecklistTitleHeight - 16f));
