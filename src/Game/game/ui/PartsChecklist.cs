@@ -17,7 +17,7 @@ internal enum ChecklistState
 internal readonly record struct ChecklistRow(CarParts Slot, ChecklistState State, CarParts Needed);
 
 /// <summary>
-/// The parts checklist: Tab (or the HUD's Parts button) shows the car's slots by area as fitted, free or blocked
+/// The parts checklist: Tab, the gamepad's Select or the HUD's Parts button shows the car's slots by area as fitted, free or blocked
 /// with what they need, and the button counts the fitted parts while the car is unfinished. It only reads the
 /// assembly rules. Texts are written only when a row or the count changed, so a car that stands still costs nothing.
 /// </summary>
@@ -73,6 +73,7 @@ internal sealed class PartsChecklist : Behaviour
     bool rowsFresh;
     InputSystem? input;
     InputControl? key;
+    InputControl? select;
 
     public bool IsShown => panel != null && panel.ActiveSelf;
 
@@ -226,9 +227,10 @@ internal sealed class PartsChecklist : Behaviour
         {
             input = current;
             key = current.Keyboard["tab"];
+            select = current.Gamepad["select"];
         }
 
-        return key!.WasPressedThisFrame;
+        return key!.WasPressedThisFrame || select!.WasPressedThisFrame;
     }
 
     static string[] MakeCountTexts()

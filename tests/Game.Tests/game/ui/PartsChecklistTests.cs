@@ -182,6 +182,11 @@ public sealed class PartsChecklistHudTests
         Tap("<Keyboard>/tab");
         Assert.False(Checklist.IsShown);
 
+        Tap("<Gamepad>/select");
+        Assert.True(Checklist.IsShown);
+        Tap("<Gamepad>/select");
+        Assert.False(Checklist.IsShown);
+
         Click(HudBuilder.ChecklistButtonName);
         Assert.True(Checklist.IsShown);
         Click(HudBuilder.ChecklistButtonName);
