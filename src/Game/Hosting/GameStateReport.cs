@@ -49,6 +49,7 @@ internal static class GameStateReport
         {
             writer.WriteNumber("slotsFitted", CountFitted(car.carParts));
             writer.WriteNumber("slotsTotal", CountPresent(car.carParts));
+            writer.WriteBoolean("checklistShown", GUIController.Instance?.GetComponent<PartsChecklist>()?.IsShown == true);
         }
 
         if (controller.carController is { } driven)

@@ -138,6 +138,7 @@ internal static class GameSceneBuilder
         controller.carController = car.Controller;
         controller.carCam = car.Camera;
         controller.previewGreen = GhostMaterial.Create();
+        controller.previewAmber = GhostMaterial.CreateAmber();
         controller.vitals = vitals;
         controller.inputCar = inputCar;
         controller.controlsPlayer = controls;

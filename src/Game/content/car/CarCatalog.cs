@@ -13,6 +13,9 @@ internal static class CarCatalog
         "Front left suspension", "Front right suspension", "Rear left suspension", "Rear right suspension",
     ];
 
+    /// <summary>The player-facing name of a slot; its member name for a value the catalogue lacks.</summary>
+    public static string LabelOf(CarParts part) => (uint)part < (uint)Labels.Length ? Labels[(int)part] : part.ToString();
+
     /// <summary>One entry per slot, in slot order.</summary>
     public static ItemsConfig CreateItemsConfig()
     {

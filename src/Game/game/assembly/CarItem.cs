@@ -54,10 +54,11 @@ internal sealed class CarItem : Behaviour
         grabbing = true;
     }
 
-    /// <summary>Taken off the car: the item is in the hand at once, without the move.</summary>
+    /// <summary>Taken off the car: the item is in the hand at once, without the move, in the car's paint.</summary>
     public void TakeObjCar()
     {
         Fetch();
+        CarPaint.MatchCar(this, GameController.Registered?.carManager);
         if (rb != null)
             rb.IsKinematic = true;
         if (col != null)

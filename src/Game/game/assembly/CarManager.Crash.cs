@@ -79,6 +79,7 @@ internal sealed partial class CarManager
         }
 
         part.GameObject.SetActive(false);
+        CarPaint.MatchCar(loose, this);
         loose.DropFromCrash(position + 0.35f * outward + 0.15f * Vector3.UnitY, rotation, 2f * outward + 1.5f * Vector3.UnitY);
         StartRoutine(IgnoreCarCollision(loose, ThrowIgnoreSeconds));
     }

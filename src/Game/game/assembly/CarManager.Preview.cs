@@ -59,6 +59,9 @@ internal sealed partial class CarManager
         ShowOne(SearchPart(itm));
     }
 
+    /// <summary>Whether a put into <paramref name="slot"/> would be refused now: the amber ghosts and their "Need …" prompt.</summary>
+    public bool Refuses(CarParts slot) => BlocksInstall(slot, out _);
+
     /// <summary>The ghost the carry aim points at, for its label.</summary>
     public CarPart? PreviewSlot(in Ray ray, in RaycastHit hit) => PickGreen(ray, hit);
 
@@ -154,10 +157,11 @@ internal sealed partial class CarManager
         curPart = part;
     }
 
+    /// <summary>A ghost the install rule refuses is lit amber, so the player sees it before pressing.</summary>
     void Light(CarPart part)
     {
         part.GameObject.SetActive(true);
-        part.SetGreen();
+        part.SetGreen(Refuses(part.carPart));
         if (!greenParts.Contains(part))
             greenParts.Add(part);
     }

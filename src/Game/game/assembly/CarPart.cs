@@ -22,6 +22,9 @@ internal sealed class CarPart : Behaviour
     public MeshRenderer[] rend = [];
     public Material?[] oldMaterial = [];
     public Material? greenMat;
+
+    /// <summary>The ghost look of a slot the rules refuse the carried part; the green one stands in when the scene has none.</summary>
+    public Material? amberMat;
     public bool canInteract;
     public bool isInit;
     public float startValue;
@@ -31,6 +34,9 @@ internal sealed class CarPart : Behaviour
     public bool isStart;
     public bool isGreen;
 
+    /// <summary>A ghost the carried part may not go into yet: amber rather than green.</summary>
+    public bool isRefused;
+
     // Each renderer's whole material list: a renderer drawing several sub-meshes gets all of them back, not only
     // the first.
     IReadOnlyList<Material>?[] oldMaterials = [];
@@ -38,12 +44,18 @@ internal sealed class CarPart : Behaviour
     /// <summary>The pulse value as the "_Opacity" it writes.</summary>
     public float Opacity => timer * 100f / 255f;
 
+    /// <summary>The material a ghost of this slot wears now.</summary>
+    public Material? GhostLook => isRefused && amberMat != null ? amberMat : greenMat;
+
     /// <summary>Remembers the slot's own look and takes the scene's ghost material.</summary>
     public void Init()
     {
         var previewGreen = GameController.Registered?.previewGreen;
         if (previewGreen != null)
             greenMat = previewGreen;
+        var previewAmber = GameController.Registered?.previewAmber;
+        if (previewAmber != null)
+            amberMat = previewAmber;
         // A ghost showing now would be remembered as the slot's own look.
         if (isGreen)
             return;
@@ -59,23 +71,26 @@ internal sealed class CarPart : Behaviour
         }
     }
 
-    /// <summary>Becomes a pulsing ghost.</summary>
-    public void SetGreen()
+    /// <summary>Becomes a pulsing ghost: amber when <paramref name="refused"/>, green otherwise.</summary>
+    public void SetGreen(bool refused = false)
     {
         isStart = true;
         isGreen = true;
+        isRefused = refused;
         timer = 0.5f;
         startValue = 0.5f;
         endValue = 2f;
         isInit = true;
         greenMat ??= GameController.Registered?.previewGreen;
+        amberMat ??= GameController.Registered?.previewAmber;
+        var ghost = GhostLook;
         // Without a ghost material the slot keeps its look rather than losing its materials.
-        if (greenMat == null)
+        if (ghost == null)
             return;
         for (var i = 0; i < rend.Length; i++)
         {
             if (rend[i] != null)
-                rend[i].Material = greenMat;
+                rend[i].Material = ghost;
         }
     }
 
@@ -84,6 +99,7 @@ internal sealed class CarPart : Behaviour
     {
         isStart = false;
         isGreen = false;
+        isRefused = false;
         isInit = false;
         for (var i = 0; i < rend.Length; i++)
         {
@@ -148,8 +164,8 @@ internal sealed class CarPart : Behaviour
             timerDelay = 0f;
         }
 
-        // Only the ghost material pulses: writing into the slot's own (shared) material would fade the real part.
-        if (rend.Length > 0 && rend[0] != null && rend[0].Material is { } material && material == greenMat)
+        // Only the ghost materials pulse: writing into the slot's own (shared) material would fade the real part.
+        if (rend.Length > 0 && rend[0] != null && rend[0].Material is { } material && (material == greenMat || material == amberMat))
             material.SetFloat(OpacityProperty, Opacity);
     }
 }

@@ -176,7 +176,12 @@ internal sealed class RaycastManager : Behaviour
         PutRay = ray;
         HasPutHit = true;
         var slot = manager?.PreviewSlot(PutRay, PutHit)?.carPart ?? carried?.carPart ?? CarParts.None;
-        GUIController.Instance?.ShowBtnTakeOnly(true, InstallText(slot) ?? "", "Put");
+        // Over an amber ghost the prompt says what is missing instead of offering a put that would be refused.
+        var refusal = InstallText(slot);
+        if (refusal != null)
+            GUIController.Instance?.ShowReason(refusal);
+        else
+            GUIController.Instance?.ShowBtnTakeOnly(true, "", "Put");
     }
 
     /// <summary>The canister aim: the refuel prompt while the car's filler is in reach.</summary>

@@ -232,6 +232,7 @@ internal sealed partial class GameController
             carController.fuelTank = Math.Clamp(store.GetFloat(FuelKey, carController.fuelTank), 0f, MathF.Max(0f, carController.fuelTankCapacity));
         paintId = Math.Clamp(store.GetInt(PaintKey, DefaultPaint), 0, LastPaint);
         CarPaint.Apply(paintId);
+        CarPaint.ApplyToLoose(paintId, carItems);
     }
 
     /// <summary>Shown once a game starts on a saved game that was damaged on disk.</summary>

@@ -49,6 +49,7 @@ internal sealed partial class GameController : Behaviour
     public CarCamera? carCam;
     public ControlsPlayer? controlsPlayer;
     public Material? previewGreen;
+    public Material? previewAmber;
     public Transform? pivotCan;
     public Camera? _worldCam;
     public Camera? _armsCam;

@@ -64,6 +64,14 @@ internal sealed partial class GUIController
         ShowTarget(isShow, str, 0);
     }
 
+    /// <summary>A reason on the target line with no button: a press there would only be refused.</summary>
+    public void ShowReason(string reason)
+    {
+        SetOpacity(btnTake, false);
+        SetBlocks(btnTake, false);
+        ShowTarget(true, reason, 0);
+    }
+
     public void ShowBtnInteract(string _str)
     {
         SetGroup(btnInteract, true);

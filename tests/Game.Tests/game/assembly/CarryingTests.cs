@@ -221,7 +221,8 @@ public sealed class CarryingTests
         scene.Aim.UpdRaycastTaked();
 
         Assert.True(scene.Aim.isCanPut);
-        Assert.Equal("Put", scene.Hud.takeTxt!.Value);
+        // The reason stands in for the Put button, which would only be refused.
+        Assert.Equal(0f, scene.Hud.btnTake!.Opacity);
         Assert.Equal("Need engine", scene.Hud.TargetText);
 
         scene.Aim.TakeObj();
