@@ -7,7 +7,7 @@ namespace Velmora.Hosting;
 internal static class WindowedRun
 {
     public const string NoDisplayMessage =
-        "velmora: No display found. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Game";
+        "velmora: No display found. Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project src/Game";
 
     /// <summary>The run's figures, or null after printing why no window could be opened.</summary>
     public static RunStatistics? Run(GameHost host, GameOptions options, TextWriter errors)

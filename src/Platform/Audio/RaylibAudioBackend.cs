@@ -35,10 +35,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static IAudioBackend CreateOrSilent(GameTime? clock = null)
     {
-        InitAudioDevice();
+        // Looking for a card that is not there, the sound libraries print dozens of lines: one of ours says it.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        using (QuietNativeErrors.Begin())
+            InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (IsAudioDeviceReady())
             return new RaylibAudioBackend();
-        Log.Warning("Audio: no sound device is available; the game runs silent.");
+        Log.Warning("no audio device: running silent");
         return new SilentAudioBackend(clock);
     }
 
