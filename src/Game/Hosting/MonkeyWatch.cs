@@ -69,7 +69,13 @@ internal sealed class MonkeyWatch : IInputSource
         if (framesDone > 0)
             Check(framesDone - 1);
         (WorkingSetMbAtEnd, ManagedMbAtEnd) = SampleMemory();
+        if (framesDone >= GrowthCheckFrames && ManagedMbAtMinute is { } atMinute && ManagedMbAtEnd is { } atEnd && atEnd > atMinute * MaxGrowth)
+            Broke(framesDone - 1, "the managed heap grew ", $"from {atMinute} MB after the first minute to {atEnd} MB");
     }
+
+    // Over a long play what the game keeps must stay flat: a tenth more than after its first minute is a leak.
+    const int GrowthCheckFrames = 10 * MinuteFrame;
+    const double MaxGrowth = 1.1;
 
     /// <summary>Checks the world as it stands, as the end of <paramref name="frame"/>.</summary>
     public void Check(int frame)
