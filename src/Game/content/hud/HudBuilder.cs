@@ -118,6 +118,7 @@ internal static partial class HudBuilder
         BuildTarget(hud, game.Transform);
         BuildContextButtons(hud, game.Transform);
         BuildWalkingHints(hud, game.Transform);
+        BuildTouchControls(hud, game.Transform);
         var messages = BuildBanners(canvasObject.Transform);
         BuildMotoPanel(hud, canvasObject.Transform);
         BuildPausePanel(hud, canvasObject.Transform);
