@@ -18,7 +18,7 @@ internal sealed class TouchControls : Behaviour
     public GameObject? driveControls;
 
     /// <summary>The keyboard's hints, which the touch controls stand in place of.</summary>
-    public CanvasGroup? keyHints;
+    public CanvasGroup?[] keyHints = [];
 
     /// <summary>Shown whatever the mouse and keyboard do.</summary>
     public bool isForced;
@@ -52,11 +52,11 @@ internal sealed class TouchControls : Behaviour
         SetActive(walkControls, walking);
         SetActive(driveControls, driving);
         SetActive(lookField, walking || driving);
-        if (keyHints != null)
+        var opacity = shown ? 0f : 1f;
+        for (var i = 0; i < keyHints.Length; i++)
         {
-            var opacity = shown ? 0f : 1f;
-            if (keyHints.Opacity != opacity)
-                keyHints.Opacity = opacity;
+            if (keyHints[i] is { } hints && hints.Opacity != opacity)
+                hints.Opacity = opacity;
         }
     }
 

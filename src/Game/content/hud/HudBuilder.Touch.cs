@@ -6,8 +6,9 @@ using Platform.Ui;
 namespace Velmora.Content.Hud;
 
 // The touch screen's controls: a look field over the right of the screen, a stick at the lower left (walking, or
-// steering and pedals in the car's seat), and jump and run buttons left of the context buttons. They lie under the
-// rest of the HUD, so its buttons still take a tap, and stand in for the key hints while shown.
+// steering and pedals in the car's seat), jump and run buttons left of the context buttons, and in the seat the
+// driving keys as buttons above the stick. They lie under the rest of the HUD, so its buttons still take a tap, and
+// stand in for the key hints while shown.
 internal static partial class HudBuilder
 {
     public const string TouchControlsName = "Touch controls";
@@ -24,12 +25,17 @@ internal static partial class HudBuilder
     static readonly Vector2 TouchButtonSize = new(150f);
     const float TouchButtonGap = 30f;
     const float TouchButtonTextSize = 30f;
+    static readonly Vector2 DriveButtonSize = new(230f, 64f);
+    const float DriveButtonStep = 80f;
 
     static readonly Color StickBaseColor = new(0.06f, 0.08f, 0.12f, 0.35f);
     static readonly Color StickKnobColor = new(1f, 1f, 1f, 0.45f);
     static readonly Color TouchButtonColor = new(0.06f, 0.08f, 0.12f, 0.55f);
 
-    /// <summary>Builds the touch controls as the game HUD's lowest layer and gathers the key hints under one group.</summary>
+    /// <summary>
+    /// Builds the touch controls as the game HUD's lowest layer, gathers the walking key hints under one group and
+    /// gives the driving ones groups, so the touch controls can stand in for them all. After the dashboard.
+    /// </summary>
     static void BuildTouchControls(GUIController hud, Transform parent)
     {
         var root = Stretch(Element(TouchControlsName, parent));
@@ -50,16 +56,27 @@ internal static partial class HudBuilder
         TouchPadButton("Run touch button", walk.Transform, "Run", "<Gamepad>/buttonEast", new Vector2(right - TouchButtonSize.X - TouchButtonGap, ScreenMargin));
         controls.walkControls = walk.GameObject;
 
+        // The seat's keys as buttons: the same keys, so the driving code cannot tell a finger from the keyboard.
         var drive = Stretch(Element("Driving touch controls", root.Transform));
         TouchStickJoy("Drive stick", drive.Transform, "<Joystick>/stick");
+        var above = StickCentre.Y + StickBaseSize.Y * 0.5f + TouchButtonGap;
+        TouchPillButton("Handbrake touch button", drive.Transform, "Handbrake", "<Keyboard>/space", above);
+        TouchPillButton("Lights touch button", drive.Transform, "Lights", "<Keyboard>/l", above + DriveButtonStep);
+        TouchPillButton("Get out touch button", drive.Transform, "Get out", "<Keyboard>/t", above + 2f * DriveButtonStep);
+        TouchPillButton("Camera touch button", drive.Transform, "Change view", "<Keyboard>/c", above + 3f * DriveButtonStep);
         controls.driveControls = drive.GameObject;
 
         // Hidden until a touch is seen: the key hints have the screen.
         look.GameObject.SetActive(false);
         walk.GameObject.SetActive(false);
         drive.GameObject.SetActive(false);
-        controls.keyHints = GatherKeyHints(parent, [hud.joystick, hud.btnJump, hud.btnRun, parent.Find("Free mouse hint")?.GameObject.GetComponent<CanvasGroup>()]);
+        var walkingHints = GatherKeyHints(parent, [hud.joystick, hud.btnJump, hud.btnRun, parent.Find("Free mouse hint")?.GameObject.GetComponent<CanvasGroup>()]);
+        var dashboard = hud.dashboardCanvas?.Transform;
+        controls.keyHints = [walkingHints, GroupOf(dashboard?.Find("Driving keys")), GroupOf(dashboard?.Find("Camera hint"))];
     }
+
+    static CanvasGroup? GroupOf(Transform? element) =>
+        element == null ? null : element.GameObject.GetComponent<CanvasGroup>() ?? element.GameObject.AddComponent<CanvasGroup>();
 
     /// <summary>Moves the hints under one group of their own, which the touch controls hide; each keeps its own group.</summary>
     static CanvasGroup GatherKeyHints(Transform parent, CanvasGroup?[] hints)
@@ -94,6 +111,20 @@ internal static partial class HudBuilder
         stick.m_ControlPath = controlPath;
         stick.movementRange = StickRange;
         return stick;
+    }
+
+    /// <summary>A wide button above the stick that holds a key while a finger is on it.</summary>
+    static TouchButton TouchPillButton(string name, Transform parent, string caption, string controlPath, float y)
+    {
+        var root = Place(Element(name, parent), BottomLeft, new Vector2(ScreenMargin, y), DriveButtonSize);
+        root.GameObject.Tag = UiTag;
+        var plate = Panel(root, TouchButtonColor, DriveButtonSize.Y * 0.5f, takesClicks: true);
+        plate.OutlineColor = ButtonEdgeColor;
+        var label = Label("Label", root.Transform, caption, ButtonTextSize, FontStyle.Bold, TextColor, TextAnchor.MiddleCenter);
+        Stretch(label.RectTransform);
+        var button = root.GameObject.AddComponent<TouchButton>();
+        button.m_ControlPath = controlPath;
+        return button;
     }
 
     /// <summary>A round button that holds a pad button while a finger is on it.</summary>

@@ -118,12 +118,12 @@ internal static partial class HudBuilder
         BuildTarget(hud, game.Transform);
         BuildContextButtons(hud, game.Transform);
         BuildWalkingHints(hud, game.Transform);
-        BuildTouchControls(hud, game.Transform);
         var messages = BuildBanners(canvasObject.Transform);
         BuildMotoPanel(hud, canvasObject.Transform);
         BuildPausePanel(hud, canvasObject.Transform);
         BuildDeathPanel(hud, canvasObject.Transform);
         var dashboard = BuildDashboard(hud, scene);
+        BuildTouchControls(hud, game.Transform);
 
         var icons = new ImgConfig { takedItm = HudIcons.Wrench, noCoins = HudIcons.EmptyPurse, noFuel = HudIcons.FuelCan };
         return new HudRig(hud, messages, icons, canvas, dashboard, hud.pauseGroup!, hud.deathGroup!);
