@@ -189,8 +189,8 @@ internal sealed class PerfectTouchField : OnScreenControl, IPointerDownHandler, 
         touchId = NoTouch;
         awaitingOrigin = false;
         lookDelta = Vector2.Zero;
-        Write(Vector2.Zero);
-        base.OnDisable();
+        Output = Vector2.Zero;
+        base.OnDisable();   // the control rests at zero from the next poll
     }
 
     protected override void Update()

@@ -66,7 +66,10 @@ public sealed class HudTouchTests
         world.Step(2);
 
         Assert.True(Walking.ActiveSelf);
-        Assert.Equal(0f, keyHints.Opacity);
+        Assert.Equal(3, touch.keyHints.Length);
+        foreach (var hints in touch.keyHints)
+            Assert.Equal(0f, hints!.Opacity);
+        Assert.Equal(0f, world.Scenes.Find("Driving keys")!.GetComponent<CanvasGroup>()!.Opacity);
     }
 
     [Fact]
@@ -127,6 +130,30 @@ public sealed class HudTouchTests
         Assert.Equal((true, true), held);
         Assert.False(actions.gameplay.Jump.IsPressed());
         Assert.True(actions.gameplay.Run.IsPressed());
+    }
+
+    [Theory]
+    [InlineData("Get out touch button", "AdjustItem")]
+    [InlineData("Handbrake touch button", "HandBrake")]
+    [InlineData("Lights touch button", "LightsOn")]
+    [InlineData("Camera touch button", "ChangeCam")]
+    public void TheSeatsButtonsPressTheSeatsKeys(string button, string action)
+    {
+        touch.Enabled = false;   // no car here: the seat's set is shown by hand
+        touch.driveControls!.SetActive(true);
+        world.Step(2);
+        var actions = new PlayerInput();
+        actions.gameplay.Enable();
+        var pressed = actions.gameplay.Get().FindAction(action)!;
+
+        input.TouchDown(0, Find(button).ScreenRect.Center);
+        world.Step(2);
+        var held = pressed.IsPressed();
+        input.TouchUp(0);
+        world.Step(2);
+
+        Assert.True(held);
+        Assert.False(pressed.IsPressed());
     }
 
     RectTransform Find(string name) =>
