@@ -7,8 +7,8 @@ namespace Velmora;
 /// <summary>
 /// Shows the on-screen controls to a player who touches the screen (or always, with <see cref="ForcedByOption"/>),
 /// and hands the screen back to the key hints once the mouse or keyboard is used again. The walking set shows on
-/// foot, the driving set in the car's seat, the look field with either; none of them under a pause, a death or a
-/// sleep. Hidden controls are inactive, so a finger on them lets go of what it held.
+/// foot, the driving set in the car's seat, the riding set on the motorcycle, the look field with any of them; none
+/// of them under a pause, a death or a sleep. Hidden controls are inactive, so a finger on them lets go of what it held.
 /// </summary>
 internal sealed class TouchControls : Behaviour
 {
@@ -16,6 +16,7 @@ internal sealed class TouchControls : Behaviour
     public GameObject? lookField;
     public GameObject? walkControls;
     public GameObject? driveControls;
+    public GameObject? rideControls;
 
     /// <summary>The keyboard's hints, which the touch controls stand in place of.</summary>
     public CanvasGroup?[] keyHints = [];
@@ -48,10 +49,13 @@ internal sealed class TouchControls : Behaviour
         var controller = GameController.Registered;
         var playing = controller == null || controller.GameState != GameState.HOLD;
         var walking = shown && playing && (hud == null || hud.IsGameUIShown);
-        var driving = shown && playing && controller != null && controller.CheckDriveCar();
-        SetActive(walkControls, walking);
+        var seated = shown && playing && controller != null && controller.playerActive == PlayerActive.DRIVE;
+        var driving = seated && !controller!.inMoto;
+        var riding = seated && controller!.inMoto;
+        SetActive(walkControls, walking && !seated);
         SetActive(driveControls, driving);
-        SetActive(lookField, walking || driving);
+        SetActive(rideControls, riding);
+        SetActive(lookField, walking || seated);
         var opacity = shown ? 0f : 1f;
         for (var i = 0; i < keyHints.Length; i++)
         {

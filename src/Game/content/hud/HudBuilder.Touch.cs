@@ -66,13 +66,31 @@ internal static partial class HudBuilder
         TouchPillButton("Camera touch button", drive.Transform, "Change view", "<Keyboard>/c", above + 3f * DriveButtonStep);
         controls.driveControls = drive.GameObject;
 
+        // The motorcycle reads the car's stick and keys; its own key hints name what they do there.
+        var ride = Stretch(Element("Riding touch controls", root.Transform));
+        TouchStickJoy("Ride stick", ride.Transform, "<Joystick>/stick");
+        TouchPillButton("Wheelie touch button", ride.Transform, "Wheelie", "<Keyboard>/space", above);
+        TouchPillButton("Get off touch button", ride.Transform, "Get off", "<Keyboard>/t", above + DriveButtonStep);
+        TouchPillButton("View touch button", ride.Transform, "View", "<Keyboard>/c", above + 2f * DriveButtonStep);
+        controls.rideControls = ride.GameObject;
+
         // Hidden until a touch is seen: the key hints have the screen.
         look.GameObject.SetActive(false);
         walk.GameObject.SetActive(false);
         drive.GameObject.SetActive(false);
+        ride.GameObject.SetActive(false);
         var walkingHints = GatherKeyHints(parent, [hud.joystick, hud.btnJump, hud.btnRun, parent.Find("Free mouse hint")?.GameObject.GetComponent<CanvasGroup>()]);
         var dashboard = hud.dashboardCanvas?.Transform;
         controls.keyHints = [walkingHints, GroupOf(dashboard?.Find("Driving keys")), GroupOf(dashboard?.Find("Camera hint"))];
+    }
+
+    /// <summary>Hands the motorcycle's key hints, once all are built, to the touch controls, which stand in for them.</summary>
+    static void GatherMotoHints(GUIController hud, Transform panel)
+    {
+        var controls = hud.GameObject.GetComponentInChildren<TouchControls>(includeInactive: true);
+        if (controls == null)
+            return;
+        controls.keyHints = [.. controls.keyHints, GroupOf(panel.Find("Ride hint")), GroupOf(panel.Find("Get off hint")), GroupOf(panel.Find("Wheelie hint")), GroupOf(panel.Find("View hint"))];
     }
 
     static CanvasGroup? GroupOf(Transform? element) =>

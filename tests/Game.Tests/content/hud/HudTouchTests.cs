@@ -133,14 +133,17 @@ public sealed class HudTouchTests
     }
 
     [Theory]
-    [InlineData("Get out touch button", "AdjustItem")]
-    [InlineData("Handbrake touch button", "HandBrake")]
-    [InlineData("Lights touch button", "LightsOn")]
-    [InlineData("Camera touch button", "ChangeCam")]
-    public void TheSeatsButtonsPressTheSeatsKeys(string button, string action)
+    [InlineData(false, "Get out touch button", "AdjustItem")]
+    [InlineData(false, "Handbrake touch button", "HandBrake")]
+    [InlineData(false, "Lights touch button", "LightsOn")]
+    [InlineData(false, "Camera touch button", "ChangeCam")]
+    [InlineData(true, "Get off touch button", "AdjustItem")]
+    [InlineData(true, "Wheelie touch button", "HandBrake")]
+    [InlineData(true, "View touch button", "ChangeCam")]
+    public void TheSeatsButtonsPressTheSeatsKeys(bool onTheMotorcycle, string button, string action)
     {
-        touch.Enabled = false;   // no car here: the seat's set is shown by hand
-        touch.driveControls!.SetActive(true);
+        touch.Enabled = false;   // no vehicle here: the seat's set is shown by hand
+        (onTheMotorcycle ? touch.rideControls : touch.driveControls)!.SetActive(true);
         world.Step(2);
         var actions = new PlayerInput();
         actions.gameplay.Enable();
