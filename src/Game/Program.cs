@@ -68,6 +68,7 @@ internal static class Program
         LaunchCounter.CountLaunch(store);
         SavedGameStart.Apply(store, options.Continue);
         SceneCatalog.Register(host.Scenes);
+        TouchControls.ForcedByOption = options.Touch;
         if (options.StartHour is { } hour)
             host.StartScenesAt(hour, scene => errors.WriteLine($"velmora: the scene '{scene}' has no clock; --time does nothing there"));
         host.Scenes.LoadScene(options.SceneName);

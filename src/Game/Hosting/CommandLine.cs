@@ -25,6 +25,9 @@ internal static class CommandLine
           --quality LEVEL     render quality low, medium or high, kept for later starts
                               (default: picked from the first frames' speed; multisampling
                               of a new quality comes with the next start)
+          --touch             show the on-screen touch controls from the start, also while the
+                              mouse and keyboard are used (without it they show once a finger
+                              touches the screen)
           --help              show this help and quit
 
         """;
@@ -58,6 +61,9 @@ internal static class CommandLine
                     break;
                 case "--continue":
                     options = options with { Continue = true };
+                    break;
+                case "--touch":
+                    options = options with { Touch = true };
                     break;
                 case "--frames":
                     if (!TryTakeInt(args, ref i, out var frames, out problem))

@@ -42,6 +42,9 @@ public sealed record GameOptions
     /// <summary>The render quality asked for; null keeps the one in the settings file, or lets the window pick it.</summary>
     public RenderQuality? Quality { get; init; }
 
+    /// <summary>The touch controls show from the start and stay, whatever input is used.</summary>
+    public bool Touch { get; init; }
+
     /// <summary>Frames to run; 0 means until the window is closed.</summary>
     public int FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : 0);
 

@@ -1,19 +1,39 @@
+using System.Globalization;
 using Platform.Input;
 using Platform.Ui;
 
 namespace Platform.Hosting;
 
 /// <summary>
-/// Reads the mouse device of the input layer as the UI's pointer each frame, so the window's mouse and a
-/// script's clicks reach buttons and sliders the same way.
+/// Reads the mouse and the touch screen of the input layer as the UI's pointers each frame, so the window's mouse and
+/// fingers and a script's clicks and touches reach buttons, sliders and on-screen controls the same way. A finger is
+/// a pointer with its own id while it is down; once lifted it is left out, which the event system takes as a release.
 /// </summary>
-internal sealed class PointerFeed(InputSystem input)
+internal sealed class PointerFeed
 {
-    readonly PointerSample[] samples = new PointerSample[1];
-    readonly InputControl position = input.Mouse["position"];
-    readonly InputControl leftButton = input.Mouse["leftButton"];
-    readonly InputControl rightButton = input.Mouse["rightButton"];
-    readonly InputControl middleButton = input.Mouse["middleButton"];
+    readonly PointerSample[] samples = new PointerSample[1 + InputLayout.TouchCount];
+    readonly InputControl position;
+    readonly InputControl leftButton;
+    readonly InputControl rightButton;
+    readonly InputControl middleButton;
+    readonly InputControl[] touchPress = new InputControl[InputLayout.TouchCount];
+    readonly InputControl[] touchId = new InputControl[InputLayout.TouchCount];
+    readonly InputControl[] touchPosition = new InputControl[InputLayout.TouchCount];
+
+    public PointerFeed(InputSystem input)
+    {
+        position = input.Mouse["position"];
+        leftButton = input.Mouse["leftButton"];
+        rightButton = input.Mouse["rightButton"];
+        middleButton = input.Mouse["middleButton"];
+        for (var slot = 0; slot < InputLayout.TouchCount; slot++)
+        {
+            var name = "touch" + slot.ToString(CultureInfo.InvariantCulture);
+            touchPress[slot] = input.Touchscreen[name + "/press"];
+            touchId[slot] = input.Touchscreen[name + "/touchId"];
+            touchPosition[slot] = input.Touchscreen[name + "/position"];
+        }
+    }
 
     public ReadOnlySpan<PointerSample> Read()
     {
@@ -25,6 +45,14 @@ internal sealed class PointerFeed(InputSystem input)
         if (middleButton.IsPressed)
             buttons |= PointerButtons.Middle;
         samples[0] = PointerSample.Mouse(position.ReadVector2(), buttons);
-        return samples;
+        var count = 1;
+        for (var slot = 0; slot < InputLayout.TouchCount; slot++)
+        {
+            var id = (int)touchId[slot].ReadValue();
+            if (touchPress[slot].IsPressed && id >= 0)
+                samples[count++] = PointerSample.Touch(id, touchPosition[slot].ReadVector2());
+        }
+
+        return samples.AsSpan(0, count);
     }
 }

@@ -13,6 +13,9 @@ namespace Platform.Input;
 /// 2.5   goto     NAME                # handed to the game, as are click NAME and snapshot
 /// 3.0   click    NAME
 /// 9.0   snapshot
+/// 9.5   touch    0 down 300 600      # finger 0 touches the screen at (300, 600) pixels, y down
+/// 9.6   touch    0 move 300 500      # and slides there; several fingers may be down at once
+/// 9.8   touch    0 up
 /// </code>
 /// </summary>
 public sealed class InputScript
@@ -123,8 +126,10 @@ public sealed class InputScript
                 scriptEvent = new ScriptEvent(time, ScriptEventKind.Time, "", hours, 0f, lineNumber);
                 problem = "";
                 return true;
+            case "touch":
+                return TryParseTouch(arguments, time, lineNumber, out scriptEvent, out problem);
             default:
-                problem = "unknown event '" + words[1] + "' (press, release, tap, set, look, goto, click, snapshot, time)";
+                problem = "unknown event '" + words[1] + "' (press, release, tap, set, look, goto, click, snapshot, time, touch)";
                 return false;
         }
     }
@@ -175,6 +180,43 @@ public sealed class InputScript
         }
 
         scriptEvent = new ScriptEvent(time, ScriptEventKind.Set, path, x, y, lineNumber);
+        problem = "";
+        return true;
+    }
+
+    static bool TryParseTouch(ReadOnlySpan<string> arguments, float time, int lineNumber, out ScriptEvent scriptEvent, out string problem)
+    {
+        scriptEvent = default;
+        const string Usage = "touch needs a finger id and down X Y, move X Y or up";
+        if (arguments.Length < 2 || !int.TryParse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+        {
+            problem = Usage;
+            return false;
+        }
+
+        var action = arguments[1].ToLowerInvariant();
+        if (action == "up")
+        {
+            if (arguments.Length != 2)
+            {
+                problem = "touch ID up takes nothing after it";
+                return false;
+            }
+
+            scriptEvent = new ScriptEvent(time, ScriptEventKind.TouchUp, "", 0f, 0f, lineNumber, id);
+            problem = "";
+            return true;
+        }
+
+        if (action is not ("down" or "move") || arguments.Length != 4
+            || !TryParseNumber(arguments[2], out var x) || !TryParseNumber(arguments[3], out var y))
+        {
+            problem = Usage;
+            return false;
+        }
+
+        var kind = action == "down" ? ScriptEventKind.TouchDown : ScriptEventKind.TouchMove;
+        scriptEvent = new ScriptEvent(time, kind, "", x, y, lineNumber, id);
         problem = "";
         return true;
     }

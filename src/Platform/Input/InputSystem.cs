@@ -9,6 +9,9 @@ namespace Platform.Input;
 /// </summary>
 public sealed class InputSystem
 {
+    /// <summary>Fingers the touch screen follows at once, in its controls "touch0" … "touch4".</summary>
+    public const int TouchCount = InputLayout.TouchCount;
+
     [ThreadStatic]
     static InputSystem? current;
 

@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Platform.Input;
 
 /// <summary>
-/// Feeds the keyboard, mouse, first pad (as the Gamepad) and second pad (as the Joystick) from the window.
+/// Feeds the keyboard, mouse, touch screen, first pad (as the Gamepad) and second pad (as the Joystick) from the window.
 /// Keys and buttons are written only when they change, so a script can drive the same devices alongside.
 /// Needs the window; raylib gathers the events at the end of the previous frame's drawing.
 /// </summary>
@@ -58,6 +58,7 @@ public sealed class RaylibInputSource : IInputSource
     InputControl? mousePosition, mouseDelta, mouseScroll;
     InputControl? leftStick, rightStick, leftTrigger, rightTrigger, joystickStick, joystickTwist, joystickThrottle;
     InputSystem? input;
+    TouchSlots? touches;
     Vector2 lastMousePosition = new(float.NaN);
     bool cursorLocked;
     bool skipsMouseDelta = true;   // the first delta is the whole cursor position
@@ -101,6 +102,7 @@ public sealed class RaylibInputSource : IInputSource
             Bind(input);
         UpdateKeyboard();
         UpdateMouse();
+        UpdateTouches();
         hadGamepad = UpdatePad(GamepadIndex, hadGamepad, gamepadButtonControls, GamepadButtonTable, input.Gamepad);
         hadJoystick = UpdatePad(JoystickIndex, hadJoystick, joystickButtonControls, JoystickButtonTable, input.Joystick);
     }
@@ -122,6 +124,7 @@ public sealed class RaylibInputSource : IInputSource
         joystickStick = system.Joystick["stick"];
         joystickTwist = system.Joystick["twist"];
         joystickThrottle = system.Joystick["throttle"];
+        touches = new TouchSlots(system.Touchscreen);
     }
 
     void UpdateKeyboard()
@@ -182,6 +185,22 @@ public sealed class RaylibInputSource : IInputSource
         var scroll = GetMouseWheelMoveV();
         if (scroll != Vector2.Zero)
             mouseScroll!.Write(scroll);
+    }
+
+    /// <summary>Every finger raylib reports, by its id; the ones it no longer reports have lifted.</summary>
+    void UpdateTouches()
+    {
+        var slots = touches!;
+        slots.BeginFrame();
+        var count = Math.Min(GetTouchPointCount(), InputLayout.TouchCount);
+        for (var i = 0; i < count; i++)
+        {
+            var id = GetTouchPointId(i);
+            if (id >= 0)
+                slots.Down(id, GetTouchPosition(i));
+        }
+
+        slots.LiftUnseen();
     }
 
     /// <summary>Writes a connected pad every frame and a disconnected one back to rest once; returns whether it is there.</summary>

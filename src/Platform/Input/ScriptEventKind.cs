@@ -11,4 +11,7 @@ internal enum ScriptEventKind
     Click,
     Snapshot,
     Time,
+    TouchDown,
+    TouchMove,
+    TouchUp,
 }

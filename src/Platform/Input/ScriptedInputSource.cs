@@ -6,8 +6,9 @@ namespace Platform.Input;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> against unscaled time, so a paused game still gets the click that resumes
-/// it, and takes the same events from code for tests and tools. Lines it does not play (goto, click, snapshot)
-/// go to <see cref="CommandHandler"/> during the poll, before any action is read.
+/// it, and takes the same events from code for tests and tools. Touch lines put fingers on the touch screen, which
+/// the UI reads as pointers. Lines it does not play (goto, click, snapshot) go to <see cref="CommandHandler"/>
+/// during the poll, before any action is read.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -16,6 +17,7 @@ public sealed class ScriptedInputSource : IInputSource
     readonly List<ScriptEvent> queued = new(8);
     readonly Dictionary<string, InputControl> controlsByPath = new(StringComparer.Ordinal);
     InputSystem? input;
+    TouchSlots? touches;
     int next;
 
     public ScriptedInputSource(InputScript? script = null, Action<ScriptCommand>? commandHandler = null)
@@ -54,6 +56,13 @@ public sealed class ScriptedInputSource : IInputSource
         queued.Add(new ScriptEvent(0f, ScriptEventKind.Look, "", dx, dy, 0));
     }
 
+    /// <summary>Puts finger <paramref name="touchId"/> down at <paramref name="position"/> (screen pixels, y down) in the next poll.</summary>
+    public void TouchDown(int touchId, Vector2 position) => QueueTouch(ScriptEventKind.TouchDown, touchId, position);
+
+    public void TouchMove(int touchId, Vector2 position) => QueueTouch(ScriptEventKind.TouchMove, touchId, position);
+
+    public void TouchUp(int touchId) => QueueTouch(ScriptEventKind.TouchUp, touchId, Vector2.Zero);
+
     public void Update(InputSystem input, GameTime time)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -62,6 +71,7 @@ public sealed class ScriptedInputSource : IInputSource
         {
             controlsByPath.Clear();
             this.input = input;
+            touches = new TouchSlots(input.Touchscreen);
         }
 
         for (var i = 0; i < tapped.Count; i++)
@@ -89,10 +99,30 @@ public sealed class ScriptedInputSource : IInputSource
         queued.Add(new ScriptEvent(0f, kind, path, x, y, 0));
     }
 
+    void QueueTouch(ScriptEventKind kind, int touchId, Vector2 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(touchId);
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+            throw new ArgumentOutOfRangeException(nameof(position), "A touch position must be finite.");
+        queued.Add(new ScriptEvent(0f, kind, "", position.X, position.Y, 0, touchId));
+    }
+
     void Play(InputSystem input, in ScriptEvent scriptEvent)
     {
         switch (scriptEvent.Kind)
         {
+            case ScriptEventKind.TouchDown:
+                if (!touches!.Down(scriptEvent.TouchId, new Vector2(scriptEvent.X, scriptEvent.Y)))
+                    Log.Warning("Script line " + scriptEvent.LineNumber + ": no room for finger " + scriptEvent.TouchId + ", " + InputLayout.TouchCount + " are down");
+                break;
+            case ScriptEventKind.TouchMove:
+                if (!touches!.Move(scriptEvent.TouchId, new Vector2(scriptEvent.X, scriptEvent.Y)))
+                    Log.Warning("Script line " + scriptEvent.LineNumber + ": finger " + scriptEvent.TouchId + " moves but is not down");
+                break;
+            case ScriptEventKind.TouchUp:
+                if (!touches!.Up(scriptEvent.TouchId))
+                    Log.Warning("Script line " + scriptEvent.LineNumber + ": finger " + scriptEvent.TouchId + " lifts but is not down");
+                break;
             case ScriptEventKind.Press:
                 Find(input, scriptEvent.Text).Write(1f);
                 break;

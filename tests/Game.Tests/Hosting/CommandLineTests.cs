@@ -21,6 +21,7 @@ public sealed class CommandLineTests
         { "--quality low", new GameOptions { Quality = RenderQuality.Low } },
         { "--quality Medium --frames 5", new GameOptions { Quality = RenderQuality.Medium, Frames = 5 } },
         { "--quality high", new GameOptions { Quality = RenderQuality.High } },
+        { "--headless --touch --script touch.txt", new GameOptions { Headless = true, Touch = true, ScriptPath = "touch.txt" } },
         { "--headless --help", new GameOptions { ShowHelp = true } },
         { "--bogus -h", new GameOptions { ShowHelp = true } },
     };

@@ -18,6 +18,12 @@ public sealed class InputScriptTests
     [InlineData("0 look 30", "Script line 1: look needs two numbers", "0 look 30")]
     [InlineData("0 click", "Script line 1: click needs a name", "0 click")]
     [InlineData("0 snapshot now", "Script line 1: snapshot takes nothing after it", "0 snapshot now")]
+    [InlineData("0 touch", "Script line 1: touch needs a finger id and down X Y, move X Y or up", "0 touch")]
+    [InlineData("0 touch -1 down 10 20", "Script line 1: touch needs a finger id", "0 touch -1 down 10 20")]
+    [InlineData("0 touch 0 down 10", "Script line 1: touch needs a finger id", "0 touch 0 down 10")]
+    [InlineData("0 touch 0 slide 10 20", "Script line 1: touch needs a finger id", "0 touch 0 slide 10 20")]
+    [InlineData("0 touch 0 move 10 NaN", "Script line 1: touch needs a finger id", "0 touch 0 move 10 NaN")]
+    [InlineData("0 touch 0 up 10 20", "Script line 1: touch ID up takes nothing after it", "0 touch 0 up 10 20")]
     [InlineData("1 press <Keyboard>/w\r\n0.5 release <Keyboard>/w", "Script line 2: time goes back from 1", "0.5 release <Keyboard>/w")]
     public void BadLineFailsWithItsNumberAndText(string script, string problem, string lineText)
     {

@@ -20,6 +20,7 @@ internal static partial class HudBuilder
         var panel = hud.motoGroup.Transform;
         Hint("Wheelie hint", panel, "Space", "Wheelie", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 3f * HintStep));
         Hint("View hint", panel, "C", "View", BottomLeft, new Vector2(ScreenMargin, ScreenMargin + 4f * HintStep));
+        GatherMotoHints(hud, panel);
 
         var root = Place(Element("Moto readout", panel), BottomCentre, new Vector2(0f, ScreenMargin), MotoReadoutSize);
         Panel(root, HintColor, 16f);

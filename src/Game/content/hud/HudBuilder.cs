@@ -124,6 +124,7 @@ internal static partial class HudBuilder
         BuildPausePanel(hud, canvasObject.Transform);
         BuildDeathPanel(hud, canvasObject.Transform);
         var dashboard = BuildDashboard(hud, scene);
+        BuildTouchControls(hud, game.Transform);
 
         var icons = new ImgConfig { takedItm = HudIcons.Wrench, noCoins = HudIcons.EmptyPurse, noFuel = HudIcons.FuelCan };
         return new HudRig(hud, messages, icons, canvas, dashboard, hud.pauseGroup!, hud.deathGroup!);

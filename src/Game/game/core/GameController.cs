@@ -85,7 +85,7 @@ internal sealed partial class GameController : Behaviour
     public float nextHintTime;
     public bool isGasStation;
 
-    readonly List<TouchLookField> touchFields = [];
+    readonly List<PerfectTouchField> touchFields = [];
 
     /// <summary>
     /// The registered controller of the running scenes; when there is none alive, a new object "GameController" is

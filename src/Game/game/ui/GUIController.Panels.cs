@@ -127,8 +127,12 @@ internal sealed partial class GUIController
         ShowGameUI();
     }
 
+    /// <summary>The walking HUD is up: not in a vehicle's seat. The touch controls follow it.</summary>
+    public bool IsGameUIShown { get; private set; } = true;
+
     public void ShowGameUI()
     {
+        IsGameUIShown = true;
         SetGroup(joystick, true);
         SetGroup(btnJump, true);
         SetGroup(btnRun, true);
@@ -138,6 +142,7 @@ internal sealed partial class GUIController
     /// <summary>Whether the take and interact buttons take touches is left to the aim prompts.</summary>
     public void HideGameUI()
     {
+        IsGameUIShown = false;
         SetGroup(joystick, false);
         SetGroup(btnJump, false);
         SetGroup(btnRun, false);

@@ -184,9 +184,9 @@ public sealed class GameControllerRelayTests
     {
         var start = new CoreScene(start: false);
         start.Store.SetFloat(GameController.SensitivityKey, stored);
-        var field = start.Create("Look").AddComponent<TouchLookField>();
+        var field = start.Create("Look").AddComponent<PerfectTouchField>();
         var hidden = start.Create("Hidden look");
-        var hiddenField = hidden.AddComponent<TouchLookField>();
+        var hiddenField = hidden.AddComponent<PerfectTouchField>();
         hidden.SetActive(false);
 
         start.Step();
@@ -202,7 +202,7 @@ public sealed class GameControllerRelayTests
     [InlineData(1.5f, 1.6f)]
     public void TheSliderAddsPointFourAndStoresTheClampedValue(float slider, float expected)
     {
-        var field = scene.Create("Look").AddComponent<TouchLookField>();
+        var field = scene.Create("Look").AddComponent<PerfectTouchField>();
 
         Controller.SetSensivity(slider);
 

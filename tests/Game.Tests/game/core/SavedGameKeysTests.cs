@@ -156,7 +156,7 @@ public sealed class SavedGameKeysTests
         File.WriteAllText(folder.Combine(KeyValueStore.DefaultFileName), "velmora-store 1\n" + line + "\nend\n");
         var scene = new CoreScene(start: false);
         SaveStore.Current = KeyValueStore.Open(folder.Path);
-        var field = scene.Create("Look").AddComponent<TouchLookField>();
+        var field = scene.Create("Look").AddComponent<PerfectTouchField>();
 
         scene.Step();
 
