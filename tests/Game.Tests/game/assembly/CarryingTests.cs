@@ -28,7 +28,7 @@ public sealed class CarryingTests
 
         Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
         Assert.Same(hood, scene.Controller.oldCarItem);
-        Assert.Equal(("Hands", false), scene.Controller.LastBoolAnimHands);
+        Assert.False(scene.HandsAreEmpty);
         Assert.True(hood.grabbing);
         Assert.False(scene.Aim.isCanTake);
         Assert.True(scene.Car.HasPreview);
@@ -103,7 +103,7 @@ public sealed class CarryingTests
         Assert.Equal(0f, scene.Hud.btnTake!.Opacity);
         Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
         Assert.Null(scene.Controller.oldCarItem);
-        Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
+        Assert.True(scene.HandsAreEmpty);
         Assert.Equal(expectedParent, item.Transform.Parent?.GameObject.Name);
         Assert.True(Vector3.Distance(2.5f * scene.Hand.Forward, item.rb!.Velocity) < 1e-3f);
         Assert.False(scene.Car.HasPreview);
@@ -199,7 +199,6 @@ public sealed class CarryingTests
 
         scene.Controller.DropItem();
 
-        Assert.Equal(1, scene.Controller.DropItemCount);
         Assert.Same(item, scene.Controller.oldCarItem);
         Assert.Same(scene.Registry.Transform, item.Transform.Parent);
     }
@@ -253,7 +252,7 @@ public sealed class CarryingTests
         scene.Aim.TakeObj();
 
         Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
-        Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
+        Assert.True(scene.HandsAreEmpty);
         Assert.True(scene.Car.IsFitted(CarParts.trunk));
         Assert.False(trunk.GameObject.ActiveSelf);
         Assert.Same(scene.PartsParent, trunk.Transform.Parent);

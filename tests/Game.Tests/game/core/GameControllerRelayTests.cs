@@ -1,4 +1,5 @@
 using Platform.Ui;
+using Velmora.Content;
 
 namespace Velmora.Tests.Core;
 
@@ -157,6 +158,20 @@ public sealed class GameControllerRelayTests
         Assert.Equal(expectedRun, Controller.playerHands!.GetBool("Run"));
         Controller.SetBoolAnimHands("Run", true);
         Assert.True(Controller.playerHands.GetBool("Run"));
+    }
+
+    [Fact]
+    public void TheEmotionRaisesTheHandsForAMomentOnly()
+    {
+        var hands = Controller.playerHands!;
+
+        Controller.SetTriggerAnimHands(HandsAnimator.HeartParameter);
+        scene.StepSeconds(0.5f);
+        var during = hands.HeartWeight;
+        scene.StepSeconds(1f);
+
+        Assert.Equal(1f, during);
+        Assert.Equal(0f, hands.HeartWeight);
     }
 
     [Fact]
