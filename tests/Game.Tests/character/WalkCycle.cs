@@ -56,6 +56,23 @@ internal static class WalkCycle
         return new NodeMotion(farthest, lowest, highest, steepest);
     }
 
+    /// <summary>Bytes allocated over 100 frames of walking, falling and looking at once, after 10 to settle.</summary>
+    public static long BytesWhileWalkingAndLooking(CharacterWorld world, Player player)
+    {
+        player.Walk.ForceStart();
+        player.Velocity.Set(new Vector3(1f, -3f, 3f));
+        player.LookInput.Set(new Vector2(3f, 1f));
+        world.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Stride(player, frame);
+            world.Step();
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>The largest of the three angles, each taken between −180° and 180°.</summary>
     public static float SteepestAngle(Vector3 euler) => MathF.Max(
         MathF.Abs(MathUtil.WrapAngle(euler.X)),

@@ -258,22 +258,8 @@ public sealed class EquipmentPhysicsHandlerTests
     }
 
     [Fact]
-    public void WalkingLookingHandsAllocateNothingPerFrame()
-    {
-        player.Walk.ForceStart();
-        player.Velocity.Set(new Vector3(1f, -3f, 3f));
-        player.LookInput.Set(new Vector2(3f, 1f));
-        world.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-
-        for (var frame = 0; frame < 100; frame++)
-        {
-            WalkCycle.Stride(player, frame);
-            world.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
+    public void WalkingLookingHandsAllocateNothingPerFrame() =>
+        Assert.Equal(0, WalkCycle.BytesWhileWalkingAndLooking(world, player));
 
     (Player Player, EquipmentPhysicsHandler Handler, Transform Pivot) BuildRig(string name, EquipmentPhysicsInfo physics)
     {
