@@ -29,9 +29,17 @@ internal sealed class PlayerInput_PC : PlayerComponent
     bool isViewLock;
     bool isFire;
     bool isPause;
+    IWalkingRequests? requests;
 
     /// <summary>Seconds between two uses while the use action is held; 0 uses every frame.</summary>
     public float durationUse { get; set; }
+
+    /// <summary>Who answers the buttons; the scene's game controller unless another is given.</summary>
+    public IWalkingRequests Requests
+    {
+        get => requests ?? GameController.Instance;
+        set => requests = value;
+    }
 
     /// <summary>Move and look are held at zero, and the cursor is free.</summary>
     public bool IsViewLocked => isViewLock;
@@ -157,7 +165,7 @@ internal sealed class PlayerInput_PC : PlayerComponent
         timerUse += Time.DeltaTime;
         if (isFire && timerUse >= durationUse)
         {
-            GameController.Instance.RefuelCar();
+            Requests.RefuelCar();
             player.UseItem.Try(false, 0);
             timerUse = 0f;
         }
@@ -172,13 +180,13 @@ internal sealed class PlayerInput_PC : PlayerComponent
     void OnInteract(in InputActionContext context)
     {
         if (!isPause)
-            GameController.Instance.SetInteract();
+            Requests.SetInteract();
     }
 
     void OnAdjustItem(in InputActionContext context)
     {
         if (!isPause)
-            GameController.Instance.SetAdjust();
+            Requests.SetAdjust();
     }
 
     void OnUseEquipment(in InputActionContext context) => isFire = !isPause;
@@ -188,13 +196,13 @@ internal sealed class PlayerInput_PC : PlayerComponent
     void OnDrop(in InputActionContext context)
     {
         if (!isPause)
-            GameController.Instance.DropItem();
+            Requests.DropItem();
     }
 
     void OnEmotion(in InputActionContext context)
     {
         if (!isPause)
-            GameController.Instance.SetTriggerAnimHands(EmotionTrigger);
+            Requests.SetTriggerAnimHands(EmotionTrigger);
     }
 
     // Nothing approves aiming in this game, so each press only warns; the release still stops it.

@@ -28,8 +28,15 @@ public sealed class RunReportTests
         Assert.True(root.GetProperty("startMs").GetDouble() > 0, "the process had lived a while when its first frame ended");
         Assert.Equal(["median", "p99", "max"], Names(root.GetProperty("simMs")));
         Assert.Equal(["median", "max"], Names(root.GetProperty("allocBytesPerFrame")));
-        Assert.True(root.GetProperty("simMs").GetProperty("median").GetDouble() >= 0);
-        Assert.True(root.GetProperty("allocBytesPerFrame").GetProperty("max").GetInt64() >= 0);
+        // The figures are the run's own, measured after the warm-up: a frame of the playground takes some time.
+        var simMs = root.GetProperty("simMs");
+        var (median, p99, max) = (simMs.GetProperty("median").GetDouble(), simMs.GetProperty("p99").GetDouble(), simMs.GetProperty("max").GetDouble());
+        Assert.Equal(statistics.SimulationMedian, median, 0.001);
+        Assert.Equal(statistics.SimulationMax, max, 0.001);
+        Assert.True(0 < max && median <= p99 && p99 <= max, $"median {median}, p99 {p99}, max {max} ms");
+        var allocations = root.GetProperty("allocBytesPerFrame");
+        Assert.Equal(statistics.AllocationMedian, allocations.GetProperty("median").GetInt64());
+        Assert.Equal(statistics.AllocationMax, allocations.GetProperty("max").GetInt64());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("exceptions").ValueKind);
         var state = root.GetProperty("state");
         Assert.Equal("playground", state.GetProperty("scene").GetString());

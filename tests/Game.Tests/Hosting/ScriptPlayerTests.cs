@@ -47,47 +47,42 @@ public sealed class ScriptPlayerTests
         Assert.Equal(pauseShown, host.Scenes.FindComponent<GUIController>()!.IsPauseShown);
     }
 
-    [Fact]
-    public void GotoPutsThePlayerBesideTheObjectFacingIt()
+    // The crate is a small loose body: the eyes come to 1.5 m from its middle. The step is 2.5 m wide: its side
+    // keeps the player further off, yet within the aim's reach.
+    [Theory]
+    [InlineData("Push crate", 1.45f, 1.55f)]
+    [InlineData("Step 2", 1.55f, 2f)]
+    public void GotoPutsThePlayerOnTheFloorBesideTheObjectWithTheAimOnItsMiddle(string name, float nearestEyes, float farthestEyes)
     {
         using var folder = new TemporaryDirectory();
         var scriptPath = folder.Combine("goto.txt");
-        File.WriteAllText(scriptPath, "0.3 goto Push crate\n0.6 snapshot\n");
+        File.WriteAllText(scriptPath, $"0.3 goto {name}\n0.6 snapshot\n");
         using var host = SceneHost.Start(SceneCatalog.Playground);
         Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
+        host.Loop.RunFrame(Platform.Hosting.HeadlessHost.DefaultFrameSeconds);
+        var walker = host.Scenes.FindComponent<Fennick.Player>()!;
+        var start = walker.Transform.Position;
 
-        Platform.Hosting.HeadlessHost.Run(host.Loop, 50);
+        Platform.Hosting.HeadlessHost.Run(host.Loop, 49);
 
-        var player = host.Scenes.FindComponent<Fennick.Player>()!.Transform;
-        var crate = host.Scenes.Find("Push crate")!.Transform.Position;
-        // On the side the player came from, beside the 0.9 m crate, with the eyes 1.5 m from its middle.
-        var eyes = host.Scenes.FindComponent<Fennick.Player>()!.Camera!.LookRoot!.Position;
-        var middle = host.Scenes.Find("Push crate")!.GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.Center;
-        Assert.Equal(1.5f, Vector3.Distance(eyes, middle), 0.05f);
-        Assert.True(player.Position.Z < crate.Z - 0.45f - 0.35f);
-        Assert.Equal(crate.X, player.Position.X, 0.05f);
-        Assert.InRange(player.Position.Y, -0.05f, 0.1f);
-        Assert.True(Vector3.Dot(player.Forward, Vector3.UnitZ) > 0.99f);
+        var target = host.Scenes.Find(name)!;
+        var middle = target.GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.Center;
+        var feet = walker.Transform.Position;
+        var look = walker.Camera!.LookRoot!;
+        // On the side the player came from, facing it on level ground.
+        Assert.InRange(Vector3.Distance(look.Position, middle), nearestEyes, farthestEyes);
+        Assert.True(Vector3.Dot(Level(feet - middle), Level(start - middle)) > 0f, $"{name}: stands at {feet}, came from {start}");
+        Assert.InRange(feet.Y, -0.05f, 0.1f);
+        Assert.True(Vector3.Dot(walker.Transform.Forward, Vector3.Normalize(Level(middle - feet))) > 0.99f);
+        // The view passes through the middle, so the aim at the view's centre rests on the object within its reach.
+        var toMiddle = middle - look.Position;
+        var off = (toMiddle - look.Forward * Vector3.Dot(toMiddle, look.Forward)).Length();
+        Assert.True(off < 0.05f, $"the view passes {off:0.00} m from the middle of {name}");
+        Assert.True(Platform.Physics.PhysicsWorld.Current!.Raycast(look.Position, look.Forward, out var hit, RaycastManager.WalkLength + 0.2f));
+        Assert.Same(target, hit.Collider.GameObject);
     }
 
-    [Fact]
-    public void GotoAimsTheViewAtTheObjectsMiddle()
-    {
-        using var folder = new TemporaryDirectory();
-        var scriptPath = folder.Combine("goto.txt");
-        File.WriteAllText(scriptPath, "0.3 goto Push crate\n");
-        using var host = SceneHost.Start(SceneCatalog.Playground);
-        Assert.True(ScriptPlayer.TryLoad(host, scriptPath, out _, out var problem), problem);
-
-        Platform.Hosting.HeadlessHost.Run(host.Loop, 50);
-
-        var look = host.Scenes.FindComponent<Fennick.Player>()!.Camera!.LookRoot!;
-        var crate = host.Scenes.Find("Push crate")!.GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.Center;
-        // The crate's middle lies below the eyes: the view pitches down onto it.
-        var toCrate = crate - look.Position;
-        var along = Vector3.Dot(toCrate, look.Forward);
-        Assert.True((toCrate - look.Forward * along).Length() < 0.05f, $"the view passes {(toCrate - look.Forward * along).Length():0.00} m from the crate's middle");
-    }
+    static Vector3 Level(Vector3 vector) => vector with { Y = 0f };
 
     [Fact]
     public void ATimeLineMovesTheClockAndTheRunningClockCountsTheNextMidnightOnce()

@@ -54,42 +54,20 @@ public sealed class CameraPhysicsHandlerTests : IDisposable
     [Fact]
     public void StandingStillTheViewWandersByMillimetres()
     {
-        var farthest = 0f;
-        for (var frame = 0; frame < 200; frame++)
-        {
-            world.Step();
-            farthest = MathF.Max(farthest, Camera.LocalPosition.Length());
-        }
+        var motion = WalkCycle.Measure(world, Camera, frames: 200);
 
-        Assert.InRange(farthest, 1e-4f, 0.01f);
+        Assert.InRange(motion.Farthest, 1e-4f, 0.01f);
     }
 
     [Fact]
     public void WalkingBobsTheViewAFewCentimetresAndLessThanAFewDegrees()
     {
-        player.Walk.ForceStart();
-        player.Velocity.Set(new Vector3(0f, 0f, 3f));
-        var lowest = float.MaxValue;
-        var highest = float.MinValue;
-        var steepest = 0f;
+        WalkCycle.StartWalking(player);
 
-        // Two steps a second, as the movement reports them.
-        for (var frame = 0; frame < 200; frame++)
-        {
-            var cycle = frame % 25 / 25f;
-            player.MoveCycle.Set(cycle);
-            if (frame % 25 == 24)
-                player.MoveCycleEnded.Send();
-            world.Step();
-            if (frame < 50)
-                continue;
-            lowest = MathF.Min(lowest, Camera.LocalPosition.Y);
-            highest = MathF.Max(highest, Camera.LocalPosition.Y);
-            steepest = MathF.Max(steepest, MaxAngle(Camera.LocalEulerAngles));
-        }
+        var motion = WalkCycle.Measure(world, Camera, frames: 200, settleFrames: 50, walker: player);
 
-        Assert.InRange(highest - lowest, 0.005f, 0.06f);
-        Assert.InRange(steepest, 0.1f, 5f);
+        Assert.InRange(motion.Rise, 0.005f, 0.06f);
+        Assert.InRange(motion.Steepest, 0.1f, 5f);
     }
 
     [Theory]
@@ -256,24 +234,8 @@ public sealed class CameraPhysicsHandlerTests : IDisposable
     }
 
     [Fact]
-    public void AWalkingLookingViewAllocatesNothingPerFrame()
-    {
-        player.Walk.ForceStart();
-        player.Velocity.Set(new Vector3(1f, -3f, 3f));
-        player.LookInput.Set(new Vector2(3f, 1f));
-        world.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-
-        for (var frame = 0; frame < 100; frame++)
-        {
-            player.MoveCycle.Set(frame % 25 / 25f);
-            if (frame % 25 == 24)
-                player.MoveCycleEnded.Send();
-            world.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
+    public void AWalkingLookingViewAllocatesNothingPerFrame() =>
+        Assert.Equal(0, WalkCycle.BytesWhileWalkingAndLooking(world, player));
 
     /// <summary>Only event forces move the view: no standing wander, no settling nod.</summary>
     void Quieten()
@@ -283,8 +245,4 @@ public sealed class CameraPhysicsHandlerTests : IDisposable
     }
 
     float Pitch() => MathUtil.WrapAngle(Camera.LocalEulerAngles.X);
-
-    static float MaxAngle(Vector3 euler) => MathF.Max(
-        MathF.Abs(MathUtil.WrapAngle(euler.X)),
-        MathF.Max(MathF.Abs(MathUtil.WrapAngle(euler.Y)), MathF.Abs(MathUtil.WrapAngle(euler.Z))));
 }

@@ -161,8 +161,22 @@ public sealed class PlayerInput_PCTests : IDisposable
         rig.World.Step();
         rig.Tap(path);
 
-        Assert.Equal(ExpectedCounts(call, 2), Counts(rig.Controller));
-        Assert.Equal(call == ControllerCall.Emotion ? PlayerInput_PC.EmotionTrigger : null, rig.Controller.LastTriggerAnimHands);
+        Assert.Equal(ExpectedCounts(call, 2), Counts(rig.Requests));
+        Assert.Equal(call == ControllerCall.Emotion ? PlayerInput_PC.EmotionTrigger : null, rig.Requests.LastTrigger);
+    }
+
+    [Fact]
+    public void WithNothingElseGivenTheScenesControllerAnswersTheButtons()
+    {
+        var rig = new WalkingInputRig(recorded: false);
+        var controller = GameController.Instance;
+        rig.World.Step();
+        controller.SetActivity(PlayerActive.TAKED);
+
+        rig.Tap("<Keyboard>/g");
+
+        Assert.Equal(PlayerActive.WALK, controller.playerActive);
+        Assert.Equal(0, rig.Requests.Drops);
     }
 
     [Theory]
@@ -178,7 +192,7 @@ public sealed class PlayerInput_PCTests : IDisposable
         rig.Source.Release("<Gamepad>/buttonNorth");
         rig.World.Step(8);
 
-        Assert.Equal(expectedRefuels, rig.Controller.RefuelCarCount);
+        Assert.Equal(expectedRefuels, rig.Requests.Refuels);
     }
 
     [Fact]
@@ -216,8 +230,8 @@ public sealed class PlayerInput_PCTests : IDisposable
         rig.Source.Release("<Keyboard>/leftShift");
         rig.World.Step();
 
-        Assert.Equal(ExpectedCounts(null, 0), Counts(rig.Controller));
-        Assert.Equal(0, rig.Controller.RefuelCarCount);
+        Assert.Equal(ExpectedCounts(null, 0), Counts(rig.Requests));
+        Assert.Equal(0, rig.Requests.Refuels);
         Assert.False(rig.Player.Jump.Active);
         Assert.False(rig.Player.Run.Active);
         Assert.True(rig.Bridge.IsViewLocked);
@@ -267,7 +281,7 @@ public sealed class PlayerInput_PCTests : IDisposable
         rig.Tap("<Keyboard>/escape");
         var lockedAfterOne = rig.Bridge.IsViewLocked;
 
-        Assert.Equal(1, rig.Controller.SetInteractCount);
+        Assert.Equal(1, rig.Requests.Interacts);
         Assert.True(lockedAfterOne);
     }
 
@@ -283,7 +297,7 @@ public sealed class PlayerInput_PCTests : IDisposable
         rig.Tap("<Keyboard>/g");
 
         Assert.False(rig.Player.Run.Active);
-        Assert.Equal(ExpectedCounts(null, 0), Counts(rig.Controller));
+        Assert.Equal(ExpectedCounts(null, 0), Counts(rig.Requests));
     }
 
     [Fact]
@@ -319,7 +333,7 @@ public sealed class PlayerInput_PCTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(60, rig.Controller.RefuelCarCount);
+        Assert.Equal(60, rig.Requests.Refuels);
     }
 
     [Theory]
@@ -354,8 +368,7 @@ public sealed class PlayerInput_PCTests : IDisposable
         return element;
     }
 
-    static int[] Counts(GameController controller) =>
-        [controller.SetInteractCount, controller.SetAdjustCount, controller.DropItemCount, controller.TriggerAnimHandsCount];
+    static int[] Counts(RecordingRequests requests) => [requests.Interacts, requests.Adjusts, requests.Drops, requests.Triggers];
 
     static int[] ExpectedCounts(ControllerCall? call, int count)
     {

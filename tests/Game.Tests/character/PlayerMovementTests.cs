@@ -72,8 +72,12 @@ public sealed class PlayerMovementTests : IDisposable
     [Fact]
     public void RunningGoesFourAndAHalfMetresASecondAndAlwaysForward()
     {
+        var hands = rig.World.Create("Hands").AddComponent<Velmora.Content.HandsAnimator>();
+        GameController.Instance.playerHands = hands;
+        GameController.Instance.SetActivity(PlayerActive.WALK);
         rig.Walk(new Vector2(0f, 1f), 10);
         Assert.True(Player.Run.TryStart());
+        Assert.True(hands.GetBool("Run"));
         Assert.Equal(new Vector2(0f, 1f), Player.MoveInput.Val);
 
         rig.Walk(new Vector2(0f, 1f), 3 * 64);
@@ -85,7 +89,7 @@ public sealed class PlayerMovementTests : IDisposable
 
         Player.Run.ForceStop();
         Assert.False(Movement.IsRunning);
-        Assert.Equal(("Run", false), GameController.Instance.LastBoolAnimHands);
+        Assert.False(hands.GetBool("Run"));
     }
 
     [Fact]

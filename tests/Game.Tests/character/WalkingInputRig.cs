@@ -7,7 +7,8 @@ namespace Velmora.Tests.Character;
 /// <summary>A player with the walking input in a tiny scene, fed by a scripted source; run and jump always approved.</summary>
 internal sealed class WalkingInputRig
 {
-    public WalkingInputRig(float durationUse = 0f)
+    /// <param name="recorded">False leaves the buttons to the scene's game controller.</param>
+    public WalkingInputRig(float durationUse = 0f, bool recorded = true)
     {
         World.Loop.Input.AddSource(Source);
         PlayerObject = World.Create("Player");
@@ -16,6 +17,8 @@ internal sealed class WalkingInputRig
         Player.Jump.SetStartTryer(() => true);
         Bridge = PlayerObject.AddComponent<PlayerInput_PC>();
         Bridge.durationUse = durationUse;
+        if (recorded)
+            Bridge.Requests = Requests;
     }
 
     public CharacterWorld World { get; } = new();
@@ -28,7 +31,8 @@ internal sealed class WalkingInputRig
 
     public PlayerInput_PC Bridge { get; }
 
-    public GameController Controller => GameController.Instance;
+    /// <summary>What the buttons asked for, in place of the game controller.</summary>
+    public RecordingRequests Requests { get; } = new();
 
     /// <summary>Presses <paramref name="path"/> for one frame, then lets go for one.</summary>
     public void Tap(string path)

@@ -1,4 +1,6 @@
+using Platform.Input;
 using Platform.Scenes;
+using Platform.Tweening;
 
 namespace Platform.Tests.Hosting;
 
@@ -42,8 +44,55 @@ public sealed class GameLoopTests
 
         world.Step();
 
-        Assert.Equal(GameTime.DefaultMaximumDeltaTime, world.Time.DeltaTime, 5);
-        Assert.Equal((int)MathF.Round(GameTime.DefaultMaximumDeltaTime / GameTime.DefaultFixedDeltaTime), steps.Count);
+        // The 2 s count as 0.1 s: five steps of 20 ms, and the next frame does not make up the rest.
+        Assert.Equal(0.1f, world.Time.DeltaTime, 5);
+        Assert.Equal(5, steps.Count);
+
+        world.Step();
+        Assert.Equal(10, steps.Count);
+    }
+
+    [Fact]
+    public void AFrameHearsTheInputFirstThenStepsUpdatesRunsRoutinesTweensAndLateUpdateInThatOrder()
+    {
+        var world = new TestWorld(frameSeconds: 0.02f);
+        var journal = new List<string>();
+        var keys = new ScriptedInputSource();
+        world.Loop.Input.AddSource(keys);
+        var set = world.Loop.Input.CreateActionSet(Input.GameplayDefinition.Single(
+            """{ "name": "use", "kind": "button" }""", """{ "action": "use", "path": "<Keyboard>/e" }"""));
+        set.Enable();
+        set.FindAction("use")!.Performed += (in InputActionContext _) => journal.Add("input");
+        var phases = world.Create().AddComponent(new PhaseJournal { Journal = journal });
+        world.Step();
+        phases.StartRoutine(EveryFrame(journal));
+        Tween.To(() => 0f, _ => { }, 1f, 10f).OnUpdate(() => journal.Add("tween"));
+        journal.Clear();
+
+        keys.Press("<Keyboard>/e");
+        world.Step();
+
+        Assert.Equal(["input", "fixed", "update", "routine", "tween", "late"], journal);
+    }
+
+    static System.Collections.IEnumerator EveryFrame(List<string> journal)
+    {
+        while (true)
+        {
+            journal.Add("routine");
+            yield return null;
+        }
+    }
+
+    sealed class PhaseJournal : Behaviour
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected override void FixedUpdate() => Journal.Add("fixed");
+
+        protected override void Update() => Journal.Add("update");
+
+        protected override void LateUpdate() => Journal.Add("late");
     }
 
     [Fact]

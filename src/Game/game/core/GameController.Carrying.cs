@@ -92,7 +92,6 @@ internal sealed partial class GameController
     /// <summary>Drop what is carried; nothing outside the carrying mode.</summary>
     public void DropItem()
     {
-        DropItemCount++;
         if (playerActive != PlayerActive.TAKED)
             return;
         PlaySoundOther(SoundDrop);
@@ -152,7 +151,6 @@ internal sealed partial class GameController
     /// <summary>Adjust the aimed object, or leave the vehicle.</summary>
     public void SetAdjust()
     {
-        SetAdjustCount++;
         if (playerActive != PlayerActive.DRIVE)
         {
             raycastManager?.AdjustObj();

@@ -14,7 +14,6 @@ internal sealed partial class GameController
     /// </summary>
     public void RefuelCar()
     {
-        RefuelCarCount++;
         if (carController == null)
             return;
         if (CheckDriveCar() && !CanRefuelFromSeat())

@@ -165,8 +165,6 @@ internal sealed partial class GameController : Behaviour
     public void SetBoolAnimHands(string nameAnim, bool isSet)
     {
         ArgumentNullException.ThrowIfNull(nameAnim);
-        SetBoolAnimHandsCount++;
-        LastBoolAnimHands = (nameAnim, isSet);
         playerHands?.SetBool(nameAnim, isSet);
     }
 
@@ -174,8 +172,6 @@ internal sealed partial class GameController : Behaviour
     public void SetAnimCheck(string nameAnim, bool isSet)
     {
         ArgumentNullException.ThrowIfNull(nameAnim);
-        SetAnimCheckCount++;
-        LastBoolAnimHands = (nameAnim, isSet);
         if (CheckSet())
             playerHands?.SetBool(nameAnim, isSet);
     }
@@ -185,8 +181,6 @@ internal sealed partial class GameController : Behaviour
     public void SetTriggerAnimHands(string nameAnim)
     {
         ArgumentNullException.ThrowIfNull(nameAnim);
-        TriggerAnimHandsCount++;
-        LastTriggerAnimHands = nameAnim;
         playerHands?.SetTrigger(nameAnim);
     }
 
@@ -255,7 +249,6 @@ internal sealed partial class GameController : Behaviour
     /// <summary>The interact action: take, put or use what the aim rests on; with a paint can, paint the aimed car.</summary>
     public void SetInteract()
     {
-        SetInteractCount++;
         if (HeldPaint == null)
             raycastManager?.TakeObj();
         else if (raycastManager != null && raycastManager.CanPaint)

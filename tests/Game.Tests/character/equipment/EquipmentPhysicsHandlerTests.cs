@@ -68,42 +68,21 @@ public sealed class EquipmentPhysicsHandlerTests
     [Fact]
     public void StandingStillTheHandsBreatheByMillimetres()
     {
-        var farthest = 0f;
-        for (var frame = 0; frame < 300; frame++)
-        {
-            world.Step();
-            farthest = MathF.Max(farthest, pivot.LocalPosition.Length());
-        }
+        var motion = WalkCycle.Measure(world, pivot, frames: 300);
 
-        Assert.InRange(farthest, 5e-4f, 0.01f);
+        Assert.InRange(motion.Farthest, 5e-4f, 0.01f);
     }
 
     [Fact]
     public void WalkingBobsTheHandsAboutACentimetreAndLowersThem()
     {
-        player.Walk.ForceStart();
-        player.Velocity.Set(new Vector3(0f, 0f, 3f));
-        var lowest = float.MaxValue;
-        var highest = float.MinValue;
-        var steepest = 0f;
+        WalkCycle.StartWalking(player);
 
-        // Two steps a second, as the movement reports them.
-        for (var frame = 0; frame < 200; frame++)
-        {
-            player.MoveCycle.Set(frame % 25 / 25f);
-            if (frame % 25 == 24)
-                player.MoveCycleEnded.Send();
-            world.Step();
-            if (frame < 50)
-                continue;
-            lowest = MathF.Min(lowest, pivot.LocalPosition.Y);
-            highest = MathF.Max(highest, pivot.LocalPosition.Y);
-            steepest = MathF.Max(steepest, MaxAngle(pivot.LocalEulerAngles));
-        }
+        var motion = WalkCycle.Measure(world, pivot, frames: 200, settleFrames: 50, walker: player);
 
-        Assert.InRange(highest - lowest, 0.005f, 0.05f);
-        Assert.True(highest < 0.005f, $"highest {highest}");
-        Assert.InRange(steepest, 0.5f, 8f);
+        Assert.InRange(motion.Rise, 0.005f, 0.05f);
+        Assert.True(motion.Highest < 0.005f, $"highest {motion.Highest}");
+        Assert.InRange(motion.Steepest, 0.5f, 8f);
     }
 
     [Fact]
@@ -181,7 +160,7 @@ public sealed class EquipmentPhysicsHandlerTests
         if (from == "crouch")
             handler.TrySetState(Physics.CrouchState);
         Assert.Same(MotionState(from), handler.CurrentState);
-        Assert.True(MaxAngle(pivot.LocalEulerAngles) < 1e-3f);
+        Assert.True(WalkCycle.SteepestAngle(pivot.LocalEulerAngles) < 1e-3f);
 
         Select(to);
         world.Step();
@@ -273,30 +252,14 @@ public sealed class EquipmentPhysicsHandlerTests
         world.Step(20);
 
         if (sways)
-            Assert.True(MaxAngle(pivot.LocalEulerAngles) > 0.5f, $"angles {pivot.LocalEulerAngles}");
+            Assert.True(WalkCycle.SteepestAngle(pivot.LocalEulerAngles) > 0.5f, $"angles {pivot.LocalEulerAngles}");
         else
             Assert.Equal(Quaternion.Identity, pivot.LocalRotation);
     }
 
     [Fact]
-    public void WalkingLookingHandsAllocateNothingPerFrame()
-    {
-        player.Walk.ForceStart();
-        player.Velocity.Set(new Vector3(1f, -3f, 3f));
-        player.LookInput.Set(new Vector2(3f, 1f));
-        world.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-
-        for (var frame = 0; frame < 100; frame++)
-        {
-            player.MoveCycle.Set(frame % 25 / 25f);
-            if (frame % 25 == 24)
-                player.MoveCycleEnded.Send();
-            world.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
+    public void WalkingLookingHandsAllocateNothingPerFrame() =>
+        Assert.Equal(0, WalkCycle.BytesWhileWalkingAndLooking(world, player));
 
     (Player Player, EquipmentPhysicsHandler Handler, Transform Pivot) BuildRig(string name, EquipmentPhysicsInfo physics)
     {
@@ -358,8 +321,4 @@ public sealed class EquipmentPhysicsHandlerTests
     }
 
     static float Pitch(Transform node) => MathUtil.WrapAngle(node.LocalEulerAngles.X);
-
-    static float MaxAngle(Vector3 euler) => MathF.Max(
-        MathF.Abs(MathUtil.WrapAngle(euler.X)),
-        MathF.Max(MathF.Abs(MathUtil.WrapAngle(euler.Y)), MathF.Abs(MathUtil.WrapAngle(euler.Z))));
 }

@@ -245,45 +245,70 @@ public sealed class CarBuilderTests : IDisposable
     }
 
     [Fact]
-    public void TheControllerHasItsLampsTankSoundAndCamera()
+    public void TheCarStartsWithEightLitresOfFortyAndWeighsAboutATonne()
     {
         var rig = CarBuilder.Build(world.Scene, new Vector3(3f, 0f, 4f), 90f);
-        var controller = rig.Controller;
 
-        Assert.Equal(8f, controller.fuelTank);
-        Assert.Equal(40f, controller.fuelCapacity);
-        Assert.Same(rig.Body, controller.body);
+        Assert.Equal("Fuel 8.0/40.0", rig.Controller.GetFuelText());
         Assert.InRange(rig.Body.Mass, 1000f, 1200f);
-        Assert.Same(rig.GetOutPos, controller.getOutPos);
-        Assert.Same(rig.Root.GetComponent<Platform.Audio.AudioSource>(), controller.engineSource);
-        Assert.NotNull(controller.startClip);
-        Assert.Same(controller, rig.Root.GetComponent<CarAudio>()!.car);
+    }
 
-        Assert.Equal(2, controller.headLights.Length);
-        Assert.All(controller.headLights, lamp =>
-        {
-            Assert.False(lamp.ActiveSelf);
-            Assert.Equal(LightType.Spot, lamp.GetComponent<Light>()!.Type);
-        });
-        Assert.Equal([TypeLight.BRAKE, TypeLight.BRAKE, TypeLight.REVERSE, TypeLight.REVERSE], controller.brakeLights.Select(lamp => lamp.typeLight));
-        Assert.All(controller.brakeLights, lamp =>
-        {
-            Assert.Same(controller, lamp.carControl);
-            Assert.Same(lamp.GetComponent<Light>(), lamp.lightCar);
-        });
-        Assert.True(controller.brakeLights[0].Transform.IsChildOf(rig.Slot(CarParts.lightBackLeft).Transform));
+    [Fact]
+    public void WithTheLightsOnBrakingLightsTwoLampsAndTheTailLightsCarryThem()
+    {
+        var rig = CarBuilder.Build(world.Scene, Vector3.Zero, 0f);
+        foreach (var fitted in new[] { CarParts.lightFrontLeft, CarParts.lightFrontRight, CarParts.lightBackLeft, CarParts.lightBackRight })
+            rig.Slot(fitted).GameObject.SetActive(true);
+        // A held brake pedal.
+        var pedal = new GameObject("Pedal", world.Scene).AddComponent<InputCar>();
+        pedal.Enabled = false;
+        pedal.moveCar = new Vector2(0f, -1f);
+        rig.Controller.inputCar = pedal;
+        rig.Controller.canControl = true;
+        world.Step();
+        var headlamps = rig.Root.GetComponentsInChildren<Light>(includeInactive: true).Where(light => light.Type == LightType.Spot).ToArray();
+        Assert.All(headlamps, lamp => Assert.False(lamp.GameObject.ActiveInHierarchy));
 
-        var camera = rig.Camera;
-        Assert.Same(camera, controller.carCamera);
-        Assert.False(camera.GameObject.ActiveSelf);
-        Assert.Null(camera.Transform.Parent);
-        Assert.Same(rig.Root.Transform, camera.target);
-        Assert.Same(camera.GetComponent<Camera>(), camera.cam);
-        Assert.True(camera.hoodView!.IsChildOf(rig.Root.Transform));
-        Assert.True(camera.wheelView!.IsChildOf(rig.Root.Transform));
+        rig.Controller.ToggleLights();
+        world.Step(30);
 
-        // The driver steps out on the left, at ground level.
+        Assert.Equal(2, headlamps.Length);
+        Assert.All(headlamps, lamp => Assert.True(lamp.GameObject.ActiveInHierarchy && Vector3.Dot(lamp.Transform.Forward, rig.Root.Transform.Forward) > 0.9f));
+        var glowing = rig.Root.GetComponentsInChildren<LightCar>().Where(lamp => lamp.lightCar!.Intensity > 1f).ToArray();
+        Assert.Equal(2, glowing.Length);
+        var tailLights = new[] { rig.Slot(CarParts.lightBackLeft), rig.Slot(CarParts.lightBackRight) };
+        Assert.All(glowing, lamp => Assert.Contains(tailLights, slot => lamp.Transform.IsChildOf(slot.Transform)));
+
+        tailLights[0].GameObject.SetActive(false);
+        Assert.Single(glowing, lamp => lamp.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void StartingTheEnginePlaysTheStartSoundOnceAndARunningEngineIsHeard()
+    {
+        var rig = CarBuilder.Build(world.Scene, Vector3.Zero, 0f);
+        world.Step();
+        var sounds = ((Platform.Audio.SilentAudioBackend)world.Loop.Audio.Backend).Events;
+        sounds.Clear();
+
+        rig.Controller.KillOrStartEngine();
+        rig.Controller.KillOrStartEngine();
+        world.Step();
+
+        Assert.Equal(1, sounds.CountOf(Platform.Audio.AudioEventKind.Play, rig.Controller.startClip!.Name));
+        sounds.Clear();
+        rig.Controller.engineRunning = true;
+        world.Step(10);
+        Assert.Contains(sounds, sound => sound.Kind == Platform.Audio.AudioEventKind.Play && sound.IsLooping);
+    }
+
+    [Fact]
+    public void TheDriverStepsOutOnTheLeftAtGroundLevel()
+    {
+        var rig = CarBuilder.Build(world.Scene, new Vector3(3f, 0f, 4f), 90f);
+
         var outside = rig.Root.Transform.InverseTransformPoint(rig.GetOutPos.Position);
+
         Assert.True(outside.X < -0.8f - 0.3f);
         Assert.InRange(outside.Y, -0.01f, 0.2f);
     }

@@ -144,20 +144,18 @@ public sealed class HudBuilderTests
         Assert.Equal(TextAnchor.MiddleLeft, rig.Messages.listInfoMsgs[1].nameMsg!.Alignment);
     }
 
-    public static TheoryData<string, string> ContextButtons => new()
-    {
-        { "Take button", nameof(GameController.SetInteractCount) },
-        { "Interact button", nameof(GameController.SetAdjustCount) },
-        { "Drop button", nameof(GameController.DropItemCount) },
-        { "Refuel button", nameof(GameController.RefuelCarCount) },
-    };
-
     [Theory]
-    [MemberData(nameof(ContextButtons))]
-    public void AShownContextButtonTakesAClickAndAHiddenOneLetsItThrough(string button, string counter)
+    [InlineData("Take button")]
+    [InlineData("Interact button")]
+    [InlineData("Drop button")]
+    [InlineData("Refuel button")]
+    public void AShownContextButtonTakesAClickAndAHiddenOneLetsItThrough(string button)
     {
+        var clicks = 0;
+        FindButton(button).OnClick.AddListener(() => clicks++);
+
         Click(button);
-        Assert.Equal(0, Count(counter));
+        Assert.Equal(0, clicks);
 
         Hud.ShowBtnTakeOnly(true, "Wheel", "Take");
         Hud.ShowBtnInteract("Use");
@@ -166,14 +164,29 @@ public sealed class HudBuilderTests
         world.Step();
         Click(button);
 
-        Assert.Equal(1, Count(counter));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheDropButtonLetsGoOfWhatIsCarried()
+    {
+        controller.SetActivity(PlayerActive.TAKED);
+        world.Step();
+
+        Click("Drop button");
+
+        Assert.Equal(PlayerActive.WALK, controller.playerActive);
     }
 
     [Fact]
     public void InTheDriversSeatTheRefuelButtonPumpsWhileTheMouseHoldsIt()
     {
-        controller.carController = world.Create("Car").AddComponent<CarController>();
+        var car = world.Create("Car").AddComponent<CarController>();
+        car.fuelTank = 0f;
+        controller.carController = car;
         controller.playerActive = PlayerActive.DRIVE;
+        // Free fuel: the tank alone shows how many steps the pump poured.
+        controller.costFuel = 0;
         controller.SetInGasStation(true);
         world.Step(2);
         var element = Array.Find(rig.Root.GetComponentsInChildren<RectTransform>(), found => found.Name == "Refuel button")!;
@@ -183,11 +196,11 @@ public sealed class HudBuilderTests
         input.Press("<Mouse>/leftButton");
         world.Run(0.5f);
         input.Release("<Mouse>/leftButton");
-        var held = Count(nameof(GameController.RefuelCarCount));
+        var held = car.fuelTank / controller.statsConfig.refuelSpeed;
         world.Run(0.5f);
 
-        Assert.InRange(held, 4, 6);
-        Assert.Equal(held, Count(nameof(GameController.RefuelCarCount)));
+        Assert.InRange(held, 4f, 6f);
+        Assert.Equal(held, car.fuelTank / controller.statsConfig.refuelSpeed);
     }
 
     [Fact]
@@ -378,5 +391,7 @@ public sealed class HudBuilderTests
         world.Step(2);
     }
 
-    int Count(string counter) => (int)typeof(GameController).GetProperty(counter)!.GetValue(controller)!;
+    Button FindButton(string name) =>
+        Array.Find(rig.Root.GetComponentsInChildren<Button>(includeInactive: true), found => found.Name == name)
+        ?? throw new InvalidOperationException($"No button called {name}.");
 }

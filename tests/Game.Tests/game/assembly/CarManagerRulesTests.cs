@@ -117,16 +117,24 @@ public sealed class CarManagerRulesTests
         Assert.True(car.Manager.CheckEngine());
     }
 
+    // The start hint names the engine bay's four parts first, in the order they go in; any other missing engine
+    // slot follows in the car's own slot order.
     [Theory]
-    [InlineData(nameof(CarParts.engine), 0)]
-    [InlineData(nameof(CarParts.cooler), 1)]
-    [InlineData(nameof(CarParts.battery), 2)]
-    [InlineData(nameof(CarParts.liquid), 3)]
-    [InlineData(nameof(CarParts.frontcell), 4)]
-    [InlineData(nameof(CarParts.lightBackLeft), 4)]
-    [InlineData(nameof(CarParts.None), 4)]
-    public void EngineOrderRanksTheFourEngineBayPartsFirst(string idName, int order) =>
-        Assert.Equal(order, CarManager.EngineOrder(Slot.Of(idName)));
+    [InlineData("liquid battery cooler engine", "engine cooler battery liquid")]
+    [InlineData("lightBackLeft cooler frontcell engine", "engine cooler lightBackLeft frontcell")]
+    [InlineData("frontcell lightBackLeft liquid", "liquid frontcell lightBackLeft")]
+    public void MissingEngineNamesTheEngineBayFirst(string slotsInCarOrder, string expected)
+    {
+        using var car = new CarFixture();
+        foreach (var name in slotsInCarOrder.Split(' '))
+            car.AddSlot(Slot.Of(name), TypePart.ENGINE, fitted: false);
+        car.Build();
+        var dst = new CarParts[8];
+
+        var count = car.Manager.MissingEngine(dst);
+
+        Assert.Equal(expected, string.Join(' ', dst[..count]));
+    }
 
     /// <summary>Every slot of the car, by name: the four wheels and the four struts are the only families.</summary>
     [Fact]

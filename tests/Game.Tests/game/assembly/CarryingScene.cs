@@ -65,6 +65,8 @@ internal sealed class CarryingScene : IDisposable
         Controller.partsParent = PartsParent;
         Controller._worldCam = Camera;
         Controller.inputCar = Create("InputCar").AddComponent<InputCar>();
+        Hands = Create("Hands").AddComponent<Velmora.Content.HandsAnimator>();
+        Controller.playerHands = Hands;
         Controller.msgController = Create("Messages").AddComponent<MsgController>();
         MessageLog.ClearAll();
         hub.SetActive(true);
@@ -89,6 +91,12 @@ internal sealed class CarryingScene : IDisposable
     public Transform Hand { get; }
 
     public Transform? CanPivot { get; }
+
+    /// <summary>The arms' animator: its "Hands" bool is false while the hands carry something.</summary>
+    public Velmora.Content.HandsAnimator Hands { get; }
+
+    /// <summary>The arms show empty hands, as the animator was last asked.</summary>
+    public bool HandsAreEmpty => Hands.GetBool(Velmora.Content.HandsAnimator.HandsParameter);
 
     public Transform PartsParent { get; }
 

@@ -28,7 +28,7 @@ public sealed class CarryingTests
 
         Assert.Equal(PlayerActive.TAKED, scene.Controller.playerActive);
         Assert.Same(hood, scene.Controller.oldCarItem);
-        Assert.Equal(("Hands", false), scene.Controller.LastBoolAnimHands);
+        Assert.False(scene.HandsAreEmpty);
         Assert.True(hood.grabbing);
         Assert.False(scene.Aim.isCanTake);
         Assert.True(scene.Car.HasPreview);
@@ -103,7 +103,7 @@ public sealed class CarryingTests
         Assert.Equal(0f, scene.Hud.btnTake!.Opacity);
         Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
         Assert.Null(scene.Controller.oldCarItem);
-        Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
+        Assert.True(scene.HandsAreEmpty);
         Assert.Equal(expectedParent, item.Transform.Parent?.GameObject.Name);
         Assert.True(Vector3.Distance(2.5f * scene.Hand.Forward, item.rb!.Velocity) < 1e-3f);
         Assert.False(scene.Car.HasPreview);
@@ -199,7 +199,6 @@ public sealed class CarryingTests
 
         scene.Controller.DropItem();
 
-        Assert.Equal(1, scene.Controller.DropItemCount);
         Assert.Same(item, scene.Controller.oldCarItem);
         Assert.Same(scene.Registry.Transform, item.Transform.Parent);
     }
@@ -254,7 +253,7 @@ public sealed class CarryingTests
         scene.Aim.TakeObj();
 
         Assert.Equal(PlayerActive.WALK, scene.Controller.playerActive);
-        Assert.Equal(("Hands", true), scene.Controller.LastBoolAnimHands);
+        Assert.True(scene.HandsAreEmpty);
         Assert.True(scene.Car.IsFitted(CarParts.trunk));
         Assert.False(trunk.GameObject.ActiveSelf);
         Assert.Same(scene.PartsParent, trunk.Transform.Parent);
@@ -385,6 +384,71 @@ public sealed class CarryingTests
         // The hand turns the can a quarter about the vertical, so either way its radius faces the wall: it is pulled
         // back just clear of the wall, no further.
         Assert.InRange(can.Transform.Position.Z + 0.1f, wallFace - 0.04f, wallFace + 1e-3f);
+    }
+
+    // The canister and the paint can as the game builds them: held at the hand, then a wall stands 6 cm short of
+    // the far side of what is held. Let go, it leaves the hand clear of the wall, on the player's side, and stays.
+    [Theory]
+    [InlineData("canister")]
+    [InlineData("paint can")]
+    public void ABuiltCanisterOrPaintCanDroppedIntoAWallLandsOnThePlayersSide(string what)
+    {
+        using var scene = new CarryingScene(withCanPivot: true);
+        var ground = new Vector3(1f, 0.2f, 0f);
+        Transform held;
+        Collider collider;
+        if (what == "canister")
+        {
+            var canister = Velmora.Content.Car.CanisterBuilder.Build(scene.Registry.Transform, ground, 0f, 10f);
+            scene.Prepare();
+            scene.Controller.TakeObj(canister);
+            canister.TakeObj();
+            (held, collider) = (canister.Transform, canister.col!);
+        }
+        else
+        {
+            var can = Velmora.Content.Car.PaintCanBuilder.Build(scene.Scenes.ActiveScene, ground, 2);
+            scene.Prepare();
+            scene.Controller.TakePaint(can);
+            (held, collider) = (can.Transform, can.GetComponent<Collider>()!);
+        }
+
+        scene.Step(20);
+        var wallFace = FarthestZ(held, collider) - 0.06f;
+        scene.Box("Wall", null, new Vector3(0f, 1.5f, wallFace + 0.1f), new Vector3(4f, 3f, 0.2f));
+        scene.Step();
+        Assert.True(FarthestZ(held, collider) > wallFace + 0.05f, $"the held {what} should reach into the wall");
+
+        scene.Controller.DropItem();
+        var dropped = FarthestZ(held, collider);
+        scene.Step(60);
+
+        Assert.InRange(dropped, wallFace - 0.05f, wallFace + 1e-3f);
+        Assert.True(held.Position.Z < wallFace, $"the {what} settled at {held.Position}, through the wall at {wallFace}");
+    }
+
+    /// <summary>How far along +z the collider's box reaches, in the world.</summary>
+    static float FarthestZ(Transform item, Collider collider)
+    {
+        var (center, size) = collider switch
+        {
+            BoxCollider box => (box.Center, box.Size),
+            AxialCollider axial => (axial.Center, axial.Direction switch
+            {
+                ColliderAxis.X => new Vector3(axial.Height, 2f * axial.Radius, 2f * axial.Radius),
+                ColliderAxis.Z => new Vector3(2f * axial.Radius, 2f * axial.Radius, axial.Height),
+                _ => new Vector3(2f * axial.Radius, axial.Height, 2f * axial.Radius),
+            }),
+            _ => throw new InvalidOperationException(collider.GetType().Name),
+        };
+        var farthest = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = center + size * 0.5f * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+            farthest = MathF.Max(farthest, Vector3.Transform(corner, item.LocalToWorldMatrix).Z);
+        }
+
+        return farthest;
     }
 
     [Fact]

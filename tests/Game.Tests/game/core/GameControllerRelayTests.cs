@@ -1,4 +1,5 @@
 using Platform.Ui;
+using Velmora.Content;
 
 namespace Velmora.Tests.Core;
 
@@ -53,20 +54,27 @@ public sealed class GameControllerRelayTests
         Assert.Equal(1, MessageLog.Queued.Count);
     }
 
-    [Fact]
-    public void ARateLimitedMessageShowsOnceThenWaitsFiveSeconds()
+    // A rate-limited message is asked for every frame the pump is refused: the scene's first five seconds show
+    // none, then one shows and the next waits five seconds of game time.
+    [Theory]
+    [InlineData(5.0625f, 0)]
+    [InlineData(5.125f, 1)]
+    [InlineData(10.125f, 1)]
+    [InlineData(10.1875f, 2)]
+    [InlineData(15.25f, 3)]
+    public void ARateLimitedMessageShowsOncePerFiveSecondsAndNotAtTheStart(float seconds, int expectedShown)
     {
-        var messages = scene.AddMessages();
+        scene.AddMessages();
 
-        Controller.PushMsgDelay("No coins!", null);
-        Assert.Equal(0, MessageLog.Queued.Count);
+        for (var frame = 0; frame * CoreScene.FrameSeconds < seconds; frame++)
+        {
+            Controller.PushMsgDelay("No coins!", null);
+            scene.Step();
+        }
 
-        messages.timerDelay = -0.01f;
-        Controller.PushMsgDelay("No coins!", null);
-        Controller.PushMsgDelay("No coins!", null);
-
-        Assert.Equal(1, MessageLog.Queued.Count);
-        Assert.Equal(5f, messages.timerDelay);
+        Assert.Equal(expectedShown, MessageLog.Queued.Count);
+        for (var i = 0; i < MessageLog.Queued.Count; i++)
+            Assert.Equal("No coins!", MessageLog.Queued[i]);
     }
 
     [Fact]
@@ -145,18 +153,32 @@ public sealed class GameControllerRelayTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(3, false)]
-    public void TheRunPoseIsAskedForOnlyOnFootWithEmptyHands(int mode, bool expectedRun)
+    [InlineData(nameof(PlayerActive.WALK), true)]
+    [InlineData(nameof(PlayerActive.TAKED), false)]
+    [InlineData(nameof(PlayerActive.DRIVE), false)]
+    public void TheRunPoseIsAskedForOnlyOnFootWithEmptyHands(string mode, bool expectedRun)
     {
-        Controller.SetActivity((PlayerActive)mode);
+        Controller.SetActivity(Enum.Parse<PlayerActive>(mode));
 
         Controller.SetAnimCheck("Run", true);
 
         Assert.Equal(expectedRun, Controller.playerHands!.GetBool("Run"));
         Controller.SetBoolAnimHands("Run", true);
         Assert.True(Controller.playerHands.GetBool("Run"));
+    }
+
+    [Fact]
+    public void TheEmotionRaisesTheHandsForAMomentOnly()
+    {
+        var hands = Controller.playerHands!;
+
+        Controller.SetTriggerAnimHands(HandsAnimator.HeartParameter);
+        scene.StepSeconds(0.5f);
+        var during = hands.HeartWeight;
+        scene.StepSeconds(1f);
+
+        Assert.Equal(1f, during);
+        Assert.Equal(0f, hands.HeartWeight);
     }
 
     [Fact]
@@ -227,6 +249,7 @@ public sealed class GameControllerRelayTests
         Assert.False(reward.ActiveSelf);
     }
 
+    // Passive income is the vitals' own: it neither offers nor withdraws the button, only the controller's payments do.
     [Fact]
     public void TheRewardButtonWaitsForTheAdIntervalAndIgnoresPassiveIncome()
     {
@@ -240,11 +263,18 @@ public sealed class GameControllerRelayTests
         ads.InitAdsInterval();
 
         Controller.ChangeCoins(-81);
-        Assert.False(reward.ActiveSelf);
-
-        scene.Vitals.ChangeCoin(1);
-        reward.SetActive(true);
+        var justAfterAnAd = reward.ActiveSelf;
+        scene.StepSeconds(AdsChecker.MIN_ADS);
+        scene.Vitals.ChangeCoin(-1);
+        var afterPassiveLoss = reward.ActiveSelf;
+        Controller.ChangeCoins(1);
+        var offered = reward.ActiveSelf;
         scene.Vitals.ChangeCoin(10);
+
+        Assert.False(justAfterAnAd);
+        Assert.False(afterPassiveLoss);
+        Assert.True(offered);
+        Assert.Equal(29, Controller.GetCoin());
         Assert.True(reward.ActiveSelf);
     }
 

@@ -61,17 +61,17 @@ public sealed class GameControllerStartTests
     }
 
     [Theory]
-    [InlineData(9, "Engine block")]
-    [InlineData(5, "trunk")]
-    [InlineData(24, "SuspensionFrontLeft")]
-    public void APartsLabelIsItsCatalogueNameOrElseItsMemberName(int part, string expected)
+    [InlineData(nameof(CarParts.engine), "Engine block")]
+    [InlineData(nameof(CarParts.trunk), "trunk")]
+    [InlineData(nameof(CarParts.SuspensionFrontLeft), "SuspensionFrontLeft")]
+    public void APartsLabelIsItsCatalogueNameOrElseItsMemberName(string part, string expected)
     {
         var scene = new CoreScene(start: false);
         // An entry with an empty name counts as no entry.
         scene.Controller.itemsConfig = new ItemsConfig { itemCar = [new(CarParts.engine, "Engine block"), new(CarParts.trunk, "")] };
         scene.Step();
 
-        Assert.Equal(expected, scene.Controller.PartLabel((CarParts)part));
+        Assert.Equal(expected, scene.Controller.PartLabel(Enum.Parse<CarParts>(part)));
     }
 
     [Theory]

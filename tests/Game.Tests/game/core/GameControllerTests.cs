@@ -59,18 +59,4 @@ public sealed class GameControllerTests
         Assert.NotSame(other, next);
         Assert.Same(nextScenes, next.Manager);
     }
-
-    [Fact]
-    public void HandsAnimatorRequestsAreRecorded()
-    {
-        var controller = GameController.Instance;
-
-        controller.SetTriggerAnimHands("Heart");
-        controller.SetAnimCheck("Run", true);
-        controller.SetBoolAnimHands("Run", false);
-
-        Assert.Equal("Heart", controller.LastTriggerAnimHands);
-        Assert.Equal((1, 1), (controller.SetAnimCheckCount, controller.SetBoolAnimHandsCount));
-        Assert.Equal(("Run", false), controller.LastBoolAnimHands);
-    }
 }

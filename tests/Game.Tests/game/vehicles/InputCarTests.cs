@@ -160,25 +160,47 @@ public sealed class InputCarTests : IDisposable
         rig.Game.GetOutCar();
         rig.Game.playerActive = PlayerActive.WALK;
         rig.Input.isPause = true;
-        var adjusts = rig.Game.SetAdjustCount;
+        // The aim rests on a seat: an adjust from this input as well as the walking one would seat the player.
+        AimAtASeat();
 
         rig.Tap("<Keyboard>/t");
         rig.Tap("<Keyboard>/escape");
         rig.Tap("<Keyboard>/l");
 
-        Assert.Equal(adjusts, rig.Game.SetAdjustCount);
+        Assert.Equal(PlayerActive.WALK, rig.Game.playerActive);
         Assert.False(rig.Input.isViewLock);
         Assert.False(rig.Controller.isTurnOnLights);
+        rig.Game.SetAdjust();
+        Assert.Equal(PlayerActive.DRIVE, rig.Game.playerActive);
     }
 
     [Fact]
-    public void InTheCarTheAdjustButtonReachesTheController()
+    public void InTheCarTheAdjustButtonGetsThePlayerOut()
     {
-        var adjusts = rig.Game.SetAdjustCount;
-
         rig.Tap("<Keyboard>/t");
 
-        Assert.Equal(adjusts + 1, rig.Game.SetAdjustCount);
+        Assert.Equal(PlayerActive.WALK, rig.Game.playerActive);
+        Assert.True(rig.Player.ActiveSelf);
+    }
+
+    void AimAtASeat()
+    {
+        var eye = rig.World.Create("Eye", rig.Player);
+        eye.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var view = eye.AddComponent<Platform.Rendering.Camera>();
+        var seat = rig.World.Create("Seat");
+        seat.Layer = Platform.Scenes.Layers.CarInteract;
+        seat.Transform.Position = eye.Transform.Position + new Vector3(0f, 0f, 1f);
+        seat.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.5f);
+        var slot = seat.AddComponent<CarPart>();
+        slot.carPart = CarParts.seatFrontLeft;
+        slot.typePart = TypePart.SEAT;
+        view.Transform.LookAt(seat.Transform.Position);
+        rig.Aim.worldCam = view;
+        rig.Aim.maskCar = Platform.Scenes.LayerMask.FromNames("CarInteract");
+        rig.World.Step();
+        rig.Aim.UpdRaycast();
+        Assert.Equal(TypeLayer.PART, rig.Aim.layer);
     }
 
     [Fact]
