@@ -1,4 +1,3 @@
-using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -12,9 +11,7 @@ internal sealed class PauseKey : Behaviour
 {
     public GUIController? hud;
 
-    InputSystem? input;
-    InputControl? key;
-    InputControl? start;
+    readonly HudKey hudKey = new("p", "start");
     // False until the window has had focus once: a window that opens behind another must not start paused.
     bool wasFocused;
 
@@ -45,18 +42,5 @@ internal sealed class PauseKey : Behaviour
         HudBuilder.OpenPause(hud);
     }
 
-    bool WasPressed()
-    {
-        var current = InputSystem.Current;
-        if (current == null)
-            return false;
-        if (!ReferenceEquals(current, input))
-        {
-            input = current;
-            key = current.Keyboard["p"];
-            start = current.Gamepad["start"];
-        }
-
-        return key!.WasPressedThisFrame || start!.WasPressedThisFrame;
-    }
+    bool WasPressed() => hudKey.WasPressed();
 }

@@ -36,17 +36,7 @@ internal static class CarPaint
             return;
         var color = ColorOf(id);
         var renderers = manager.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        for (var i = 0; i < renderers.Length; i++)
-        {
-            var materials = renderers[i].Materials;
-            for (var m = 0; m < materials.Count; m++)
-            {
-                if (!IsBody(materials[m]))
-                    continue;
-                materials[m].SetColor(BaseColorProperty, color);
-                materials[m].SetColor(ColorProperty, color);
-            }
-        }
+        PaintBody(renderers, color);
     }
 
     /// <summary>
@@ -87,6 +77,11 @@ internal static class CarPaint
     {
         ArgumentNullException.ThrowIfNull(item);
         var renderers = item.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        PaintBody(renderers, color);
+    }
+
+    static void PaintBody(MeshRenderer[] renderers, Color color)
+    {
         for (var i = 0; i < renderers.Length; i++)
         {
             var materials = renderers[i].Materials;

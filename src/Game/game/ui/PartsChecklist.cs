@@ -1,4 +1,3 @@
-using Platform.Input;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
@@ -71,9 +70,7 @@ internal sealed class PartsChecklist : Behaviour
     readonly CarParts[] needFor = new CarParts[SlotCount];
     int shownCount = -1;
     bool rowsFresh;
-    InputSystem? input;
-    InputControl? key;
-    InputControl? select;
+    readonly HudKey hudKey = new("tab", "select");
 
     public bool IsShown => panel != null && panel.ActiveSelf;
 
@@ -218,20 +215,7 @@ internal sealed class PartsChecklist : Behaviour
 
     static string Label(CarParts part) => GameController.Registered?.PartLabel(part) ?? part.ToString();
 
-    bool WasPressed()
-    {
-        var current = InputSystem.Current;
-        if (current == null)
-            return false;
-        if (!ReferenceEquals(current, input))
-        {
-            input = current;
-            key = current.Keyboard["tab"];
-            select = current.Gamepad["select"];
-        }
-
-        return key!.WasPressedThisFrame || select!.WasPressedThisFrame;
-    }
+    bool WasPressed() => hudKey.WasPressed();
 
     static string[] MakeCountTexts()
     {
