@@ -1,3 +1,5 @@
+using Velmora.Content.Hud;
+
 namespace Velmora.Hosting;
 
 /// <summary>Reads the settings file at start and puts what a run without a window can use into effect.</summary>
@@ -15,7 +17,12 @@ internal static class SettingsStartup
         GameSettings.Current = settings;
         SettingsApplier.ApplyAudio(settings, host.Loop.Audio.Mixer);
         var scenes = host.Scenes;
-        scenes.SceneActivated += _ => SettingsApplier.ApplyLook(GameSettings.Current, scenes);
+        var input = host.Loop.Input;
+        scenes.SceneActivated += _ =>
+        {
+            SettingsApplier.ApplyLook(GameSettings.Current, scenes);
+            HudBuilder.ShowBoundKeys(scenes, input.BindingOverrides); // the HUD's keycaps name the keys in effect
+        };
         return settings;
     }
 }

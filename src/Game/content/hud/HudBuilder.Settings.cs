@@ -83,10 +83,15 @@ internal static partial class HudBuilder
         BuildGraphicsSection(panel, panel.sections[3]!.Transform);
         BuildKeysSection(panel, panel.sections[4]!.Transform);
 
-        var (back, _, _) = TextButton("Settings back button", card, "Back", TopCentre, new Vector2(BottomButtonSize.X * 0.5f + 20f, -BottomRowTop), BottomButtonSize, PrimaryColor, PrimaryTextColor);
+        var (back, _, _) = TextButton("Settings back button", card, "Back", TopCentre, new Vector2(0f, -BottomRowTop), BottomButtonSize, PrimaryColor, PrimaryTextColor);
         back.OnClick.AddListener(panel.Back);
-        var (reset, _, _) = TextButton("Settings reset keys button", panel.sections[4]!.Transform, "Reset keys", TopCentre, new Vector2(-BottomButtonSize.X * 0.5f - 20f, -BottomRowTop), BottomButtonSize, DangerColor);
+        var (reset, _, _) = TextButton("Settings reset keys button", panel.sections[4]!.Transform, "Reset keys", TopCentre, new Vector2(-BottomButtonSize.X - 40f, -BottomRowTop), BottomButtonSize, DangerColor);
         reset.OnClick.AddListener(panel.ResetKeys);
+        panel.KeysChanged += () =>
+        {
+            if (Platform.Input.InputSystem.Current is { } input)
+                ShowBoundKeys(panel.Manager, input.BindingOverrides);
+        };
         return panel;
     }
 

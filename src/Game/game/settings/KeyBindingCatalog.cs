@@ -32,7 +32,7 @@ internal static class KeyBindingCatalog
         Row("Brake / reverse", "moveCar/Down", "s"),
         Row("Steer left", "moveCar/Left", "a"),
         Row("Steer right", "moveCar/Right", "d"),
-        Row("Handbrake", "HandBrake", "space"),
+        Row("Handbrake / wheelie", "HandBrake", "space"),
         Row("Start engine", "StartEngine", "f"),
         Row("Change view", "ChangeCam", "c"),
         Row("Lights", "LightsOn", "l"),

@@ -61,6 +61,9 @@ internal sealed class SettingsPanel : Behaviour
     /// <summary>Raised when the player closes the panel.</summary>
     public event Action? Closed;
 
+    /// <summary>Raised after a rebind or a reset, for keycaps elsewhere to show the new keys.</summary>
+    public event Action? KeysChanged;
+
     public Section ShownSection { get; private set; }
 
     /// <summary>The key row waiting for a key, or -1.</summary>
@@ -285,6 +288,7 @@ internal sealed class SettingsPanel : Behaviour
 
         rebinding = -1;
         ShowKeys();
+        KeysChanged?.Invoke();
     }
 
     /// <summary>Every key back to the action map's own.</summary>
@@ -294,6 +298,7 @@ internal sealed class SettingsPanel : Behaviour
         Settings.ClearKeyOverrides();
         InputSystem.Current?.ClearBindingOverrides();
         ShowKeys();
+        KeysChanged?.Invoke();
     }
 
     protected override void Update()
