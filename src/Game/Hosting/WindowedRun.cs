@@ -36,7 +36,7 @@ internal static class WindowedRun
             TargetFps = settings.FrameCap,
         });
         window.QualityChosen = quality.Keep; // a picked quality is kept, so the next start opens with its multisampling
-        window.ModeToggled = mode =>
+        window.ModeChanged = mode =>
         {
             settings.WindowMode = mode; // F11 and Alt+Enter are remembered like the panel's choice
             settings.Save();

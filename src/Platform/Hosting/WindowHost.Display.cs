@@ -1,4 +1,5 @@
 using Platform.Diagnostics;
+using Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,13 +19,18 @@ public sealed partial class WindowHost
     int frameCap;
     DisplayRequest? pendingDisplay;
     bool hasWindow;
+    int checkModeFrames;
+    InputControl? fullscreenKey, enterKey, altKey;
+
+    // The window system answers a mode change within a frame or two; then the picture must fill the screen.
+    const int ModeSettleFrames = 3;
 
     readonly record struct DisplayRequest(WindowMode Mode, int Width, int Height, bool VSync, int FrameCap);
 
     public WindowMode Mode => mode;
 
-    /// <summary>Called with the new mode when F11 or Alt+Enter switched it, so the settings can keep it.</summary>
-    public Action<WindowMode>? ModeToggled { get; set; }
+    /// <summary>Called with the new mode when F11, Alt+Enter or a monitor that refused a resolution switched it, so the settings can keep it.</summary>
+    public Action<WindowMode>? ModeChanged { get; set; }
 
     public (int Width, int Height) MonitorSize
     {
@@ -57,6 +63,8 @@ public sealed partial class WindowHost
         vsync = Settings.VSync;
         frameCap = Math.Max(Settings.TargetFps, 0);
         pendingDisplay = null;
+        checkModeFrames = 0;
+        fullscreenKey = enterKey = altKey = null; // a new loop may bring its own input
     }
 
     /// <summary>The window opens framed at its size; a full-screen mode follows at once.</summary>
@@ -103,13 +111,35 @@ public sealed partial class WindowHost
         }
     }
 
-    void HandleFullscreenKeys()
+    /// <summary>
+    /// A monitor that did not take the asked resolution leaves the screen and the picture of different sizes (seen
+    /// on a virtual display), which draws the game off its place: the window goes borderless instead, and says so.
+    /// </summary>
+    void CheckFullscreen()
     {
-        var altEnter = IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt));
-        if (!IsKeyPressed(KeyboardKey.F11) && !altEnter)
+        if (checkModeFrames == 0 || --checkModeFrames > 0 || mode != WindowMode.Fullscreen)
+            return;
+        var scale = GetWindowScaleDPI();
+        if (scale.X != 1f || scale.Y != 1f)
+            return; // a high-density screen draws more pixels than its size on purpose
+        if (GetRenderWidth() == GetScreenWidth() && GetRenderHeight() == GetScreenHeight())
+            return;
+        Log.Warning($"The monitor did not switch to {windowWidth} × {windowHeight}; borderless full screen instead.");
+        SwitchMode(WindowMode.BorderlessFullscreen);
+        ModeChanged?.Invoke(mode);
+    }
+
+    /// <summary>F11, or Alt+Enter, read from the input layer: the window's keys and a script's alike.</summary>
+    void HandleFullscreenKeys(InputSystem input)
+    {
+        fullscreenKey ??= input.Keyboard["f11"];
+        enterKey ??= input.Keyboard["enter"];
+        altKey ??= input.Keyboard["alt"];
+        var altEnter = enterKey.WasPressedThisFrame && altKey.IsPressed;
+        if (!fullscreenKey.WasPressedThisFrame && !altEnter)
             return;
         SwitchMode(mode == WindowMode.Windowed ? lastFullscreenMode : WindowMode.Windowed);
-        ModeToggled?.Invoke(mode);
+        ModeChanged?.Invoke(mode);
     }
 
     /// <summary>Leaves the present mode for the window, then enters the new one.</summary>
@@ -136,7 +166,8 @@ public sealed partial class WindowHost
         mode = next;
         if (next != WindowMode.Windowed)
             lastFullscreenMode = next;
-        Log.Info($"Window mode {next} at {GetScreenWidth()} × {GetScreenHeight()}.");
+        checkModeFrames = next == WindowMode.Fullscreen ? ModeSettleFrames : 0;
+        Log.Info($"Window mode {next}.");
     }
 
     /// <summary>A window larger than its monitor would open partly off screen.</summary>

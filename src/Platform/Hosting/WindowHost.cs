@@ -117,13 +117,14 @@ public sealed partial class WindowHost : IRenderer, IWindowControl
                 if (WindowShouldClose() || loop.Scenes.IsQuitRequested)
                     break;
                 ApplyDisplayRequest();
-                HandleFullscreenKeys();
+                CheckFullscreen();
                 var wallSeconds = GetFrameTime(); // how long the previous frame took, sleep included
                 var frameSeconds = FixedFrameSeconds > 0f ? FixedFrameSeconds : wallSeconds;
                 Screen.SetFocused(IsWindowFocused());
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 loop.RunFrame(frameSeconds);
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                HandleFullscreenKeys(loop.Input); // after the frame's poll: the keys as the game saw them
                 statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
                 if (frame >= statistics.WarmupFrames)
                     measuredSeconds += wallSeconds;

@@ -55,6 +55,7 @@ internal sealed class SettingsPanel : Behaviour
     public GameSettings? settings;
 
     int rebinding = -1;
+    WindowMode shownWindowMode;
 
     public bool IsShown { get; private set; }
 
@@ -303,6 +304,9 @@ internal sealed class SettingsPanel : Behaviour
 
     protected override void Update()
     {
+        // F11, Alt+Enter or a refused resolution may change the mode while the panel is open.
+        if (Settings.WindowMode != shownWindowMode)
+            ShowValues();
         if (rebinding < 0 || InputSystem.Current is not { } input)
             return;
         if (input.Keyboard.FindPressedThisFrame() is { } key)
@@ -374,6 +378,7 @@ internal sealed class SettingsPanel : Behaviour
         SetText(lookSensitivityText, s.LookSensitivity.ToString("0.00", culture));
         SetText(invertYText, OnOff(s.InvertY));
         SetText(fieldOfViewText, s.FieldOfView.ToString("0", culture) + "°");
+        shownWindowMode = s.WindowMode;
         SetText(windowModeText, WindowModeLabels[(int)s.WindowMode]);
         SetText(resolutionText, s.Width.ToString(culture) + " × " + s.Height.ToString(culture));
         SetText(vsyncText, OnOff(s.VSync));
