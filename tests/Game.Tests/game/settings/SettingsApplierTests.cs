@@ -49,6 +49,18 @@ public sealed class SettingsApplierTests
     }
 
     [Fact]
+    public void ThePauseSlidersSensitivityReachesTheMouseLookToo()
+    {
+        world.Create("Touch look").AddComponent<TouchLookField>();
+        var controller = GameController.Instance;
+
+        controller.SetSensivity(1.0f); // the slider shows the stored value less 0.4
+
+        Assert.Equal(1.4f, SaveStore.Current.GetFloat(GameController.SensitivityKey), 4);
+        Assert.Equal(2f, look.SensitivityMod, 3);
+    }
+
+    [Fact]
     public void InvertYTurnsTheRidersLookTheOtherWay()
     {
         rider.autoRotate = false;
