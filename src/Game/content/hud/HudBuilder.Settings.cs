@@ -132,7 +132,7 @@ internal static partial class HudBuilder
         panel.msaaText = ToggleRow(page, "Anti-aliasing (4× MSAA)", 2, panel.ToggleMsaa);
         (panel.drawDistance, panel.drawDistanceText) = SliderRow(page, "Draw distance", 3, SettingsPanel.DrawDistanceSteps.Min, SettingsPanel.DrawDistanceSteps.Max);
         panel.drawDistance.OnValueChanged.AddListener(panel.SetDrawDistance);
-        Note(page, "Graphics note", "Anti-aliasing changes apply at the next start. Auto picks a quality from the first frames.", 4);
+        Note(page, "Graphics note", "Anti-aliasing and Auto take effect at the next start; Auto then picks from the first frames.", 4);
     }
 
     static void BuildKeysSection(SettingsPanel panel, Transform page)
