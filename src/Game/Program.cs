@@ -45,6 +45,7 @@ internal static class Program
             RandomSource.Shared.Reseed(Environment.TickCount); // a played game varies; headless and scripted runs repeat
 
         using var host = new GameHost(store, audible: !options.Headless);
+        SettingsStartup.Apply(host, options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
         if (options.ScriptPath is not null && !ScriptPlayer.TryLoad(host, options.ScriptPath, out _, out problem))
         {
             errors.WriteLine("velmora: " + problem);

@@ -21,9 +21,28 @@ internal static class WindowedRun
             return null;
         }
 
-        var quality = QualitySetting.Open(options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
-        var window = new WindowHost(new WindowSettings { Title = GameIdentity.Title, Quality = quality.Choose(options.Quality) });
+        var settings = GameSettings.Current;
+        var quality = new QualitySetting(settings);
+        var chosen = quality.Choose(options.Quality);
+        var window = new WindowHost(new WindowSettings
+        {
+            Title = GameIdentity.Title,
+            Quality = chosen,
+            Preset = chosen is { } kept ? settings.EffectivePreset(kept) : null, // with the player's shadows, multisampling and reach
+            Mode = settings.WindowMode,
+            Width = settings.Width,
+            Height = settings.Height,
+            VSync = settings.VSync,
+            TargetFps = settings.FrameCap,
+        });
         window.QualityChosen = quality.Keep; // a picked quality is kept, so the next start opens with its multisampling
+        window.ModeChanged = mode =>
+        {
+            settings.WindowMode = mode; // F11 and Alt+Enter are remembered like the panel's choice
+            settings.Save();
+        };
+        SettingsApplier.Window = window;
+        SettingsApplier.ApplyKeys(settings, host.Loop.Input);
         // A script's times are game time: stepped by the headless frame, it plays in the window exactly as headless.
         if (options.ScriptPath is not null)
             window.FixedFrameSeconds = HeadlessHost.DefaultFrameSeconds;
@@ -48,6 +67,7 @@ internal static class WindowedRun
         finally
         {
             Fennick.CursorLock.Apply = null;
+            SettingsApplier.Window = null;
             host.SnapshotTaken = null;
         }
     }

@@ -16,7 +16,7 @@ namespace Platform.Hosting;
 /// after it opens, released before it closes. The render quality is the settings' or, without one, picked by a
 /// <see cref="QualityProbe"/> from the first frames, drawn unthrottled for that while.
 /// </summary>
-public sealed partial class WindowHost : IRenderer
+public sealed partial class WindowHost : IRenderer, IWindowControl
 {
     /// <summary>The frame a screenshot is taken at when the run has no frame limit.</summary>
     public const int DefaultScreenshotFrame = 60;
@@ -94,9 +94,12 @@ public sealed partial class WindowHost : IRenderer
         isScreenshotSaved = null;
         screenshotPathUtf8 = this.screenshotPath == null ? [] : System.Text.Encoding.UTF8.GetBytes(this.screenshotPath + "\0");
 
-        Quality = Settings.Quality ?? RenderQuality.Medium;
-        probe = Settings.Quality == null ? new QualityProbe(Quality, QualityBudgetSeconds) : null;
-        OpenWindow(QualityPreset.For(Quality));
+        Quality = Settings.Preset?.Quality ?? Settings.Quality ?? RenderQuality.Medium;
+        var preset = Settings.Preset ?? QualityPreset.For(Quality);
+        probe = Settings.Quality == null && Settings.Preset == null ? new QualityProbe(Quality, QualityBudgetSeconds) : null;
+        PrepareDisplay();
+        OpenWindow(preset);
+        ApplyOpeningMode();
         IsRunning = true;
         var previousRenderer = loop.Renderer;
         var devices = new RaylibInputSource();
@@ -104,7 +107,7 @@ public sealed partial class WindowHost : IRenderer
         loop.Input.AddSource(devices);
         try
         {
-            world = new RaylibRenderer(QualityPreset.For(Quality));
+            world = new RaylibRenderer(preset);
             ui = new UiRenderer();
             loop.Renderer = this;
             var statistics = new RunStatistics(maxFrames > 0 ? Math.Min(WarmupFrames, maxFrames / 2) : WarmupFrames);
@@ -113,14 +116,15 @@ public sealed partial class WindowHost : IRenderer
             {
                 if (WindowShouldClose() || loop.Scenes.IsQuitRequested)
                     break;
-                if (IsKeyPressed(KeyboardKey.F11))
-                    ToggleBorderlessWindowed(); // keeps screen and render size in step, unlike exclusive full screen
+                ApplyDisplayRequest();
+                CheckFullscreen();
                 var wallSeconds = GetFrameTime(); // how long the previous frame took, sleep included
                 var frameSeconds = FixedFrameSeconds > 0f ? FixedFrameSeconds : wallSeconds;
                 Screen.SetFocused(IsWindowFocused());
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 loop.RunFrame(frameSeconds);
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                HandleFullscreenKeys(loop.Input); // after the frame's poll: the keys as the game saw them
                 statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
                 if (frame >= statistics.WarmupFrames)
                     measuredSeconds += wallSeconds;
@@ -145,6 +149,7 @@ public sealed partial class WindowHost : IRenderer
             ui = null;
             world = null;
             probe = null;
+            hasWindow = false;
             CloseWindow(); // last: GPU resources released after this would crash
             Screen.SetFocused(true);
             IsRunning = false;
@@ -168,12 +173,15 @@ public sealed partial class WindowHost : IRenderer
     /// Draws with <paramref name="quality"/> from the next frame on (its multisampling from the next start, when
     /// the window opens) and ends any probing: for a settings panel. Keeping it for later starts is the caller's.
     /// </summary>
-    public void ChangeQuality(RenderQuality quality)
+    public void ChangeQuality(RenderQuality quality) => ChangeQuality(QualityPreset.For(quality));
+
+    /// <summary>As <see cref="ChangeQuality(RenderQuality)"/>, with a preset the player adjusted.</summary>
+    public void ChangeQuality(QualityPreset preset)
     {
-        var preset = QualityPreset.For(quality);
-        Quality = quality;
+        ArgumentNullException.ThrowIfNull(preset);
+        Quality = preset.Quality;
         if (probe != null && !probe.IsSettled)
-            SetTargetFPS(Settings.TargetFps);
+            SetTargetFPS(frameCap);
         probe = null;
         world?.ApplyQuality(preset);
     }
@@ -191,7 +199,7 @@ public sealed partial class WindowHost : IRenderer
 
         if (!probe.IsSettled)
             return;
-        SetTargetFPS(Settings.TargetFps);
+        SetTargetFPS(frameCap);
         Log.Info($"Render quality {QualityPreset.NameOf(Quality)}, picked from a median frame of {probe.MeasuredSeconds * 1000f:F1} ms"
             + (QualityPreset.For(Quality).Msaa && canMultisample ? "; its multisampling comes with the next start." : "."));
         QualityChosen?.Invoke(Quality);
@@ -223,6 +231,7 @@ public sealed partial class WindowHost : IRenderer
             return;
         }
 
+        hasWindow = false;
         CloseWindow();
         OpenWindow(withMsaa: true);
     }
@@ -241,8 +250,10 @@ public sealed partial class WindowHost : IRenderer
                 flags |= ConfigFlags.Msaa4xHint;
             if (Settings.Resizable)
                 flags |= ConfigFlags.ResizableWindow;
+            if (vsync)
+                flags |= ConfigFlags.VSyncHint;
             SetConfigFlags(flags);
-            Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+            Raylib.InitWindow(windowWidth, windowHeight, Settings.Title);
         }
         catch (DllNotFoundException exception)
         {
@@ -251,10 +262,11 @@ public sealed partial class WindowHost : IRenderer
 
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (an OpenGL 3.3 context is needed); raylib's warnings above say why.");
+        hasWindow = true;
         if (Settings.Resizable)
             SetWindowMinSize(MinimumWidth, MinimumHeight);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        SetTargetFPS(probe != null ? 0 : Settings.TargetFps); // the probe measures what a frame costs, not the cap
+        SetTargetFPS(probe != null ? 0 : frameCap); // the probe measures what a frame costs, not the cap
     }
 
     /// <summary>

@@ -43,11 +43,11 @@ internal sealed class ActionBinding
 
     public bool HasChanged => Value != LastValue;
 
-    public void Resolve(List<InputDevice> devices)
+    public void Resolve(List<InputDevice> devices, InputBindingOverrides overrides)
     {
-        direct?.Resolve(devices);
+        direct?.Resolve(devices, overrides);
         for (var i = 0; i < parts.Length; i++)
-            parts[i].Resolve(devices);
+            parts[i].Resolve(devices, overrides);
     }
 
     public void Evaluate(float pressPoint)

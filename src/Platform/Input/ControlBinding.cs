@@ -18,12 +18,21 @@ internal sealed class ControlBinding
         readsVector = definition.Control.Type == InputControlType.Vector2;
     }
 
-    public void Resolve(List<InputDevice> devices)
+    /// <summary>Finds the controls on every device of the path's kind: the overriding path's, when one is set.</summary>
+    public void Resolve(List<InputDevice> devices, InputBindingOverrides overrides)
     {
+        var kind = definition.DeviceKind;
+        var name = definition.Control.Name;
+        if (overrides.TryGet(definition, out var overrideKind, out var overrideControl))
+        {
+            kind = overrideKind;
+            name = overrideControl.Name;
+        }
+
         var count = 0;
         for (var i = 0; i < devices.Count; i++)
         {
-            if (devices[i].Kind == definition.DeviceKind)
+            if (devices[i].Kind == kind)
                 count++;
         }
 
@@ -31,8 +40,8 @@ internal sealed class ControlBinding
         count = 0;
         for (var i = 0; i < devices.Count; i++)
         {
-            if (devices[i].Kind == definition.DeviceKind)
-                resolved[count++] = devices[i][definition.Control.Name];
+            if (devices[i].Kind == kind)
+                resolved[count++] = devices[i][name];
         }
 
         controls = resolved;

@@ -137,10 +137,10 @@ public sealed class InputAction
 
     public override string ToString() => Map.Name + "/" + Name;
 
-    internal void ResolveControls(List<InputDevice> devices)
+    internal void ResolveControls(List<InputDevice> devices, InputBindingOverrides overrides)
     {
         for (var i = 0; i < bindings.Length; i++)
-            bindings[i].Resolve(devices);
+            bindings[i].Resolve(devices, overrides);
     }
 
     internal void Evaluate(float time, int poll)

@@ -106,10 +106,10 @@ public sealed class InputActionMap
 
     public override string ToString() => Name;
 
-    internal void ResolveControls(List<InputDevice> devices)
+    internal void ResolveControls(List<InputDevice> devices, InputBindingOverrides overrides)
     {
         for (var i = 0; i < actions.Length; i++)
-            actions[i].ResolveControls(devices);
+            actions[i].ResolveControls(devices, overrides);
     }
 
     internal void Evaluate(float time, int poll)

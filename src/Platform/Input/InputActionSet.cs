@@ -99,10 +99,10 @@ public sealed class InputActionSet : IDisposable
 
     internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);
 
-    internal void ResolveControls(List<InputDevice> devices)
+    internal void ResolveControls(List<InputDevice> devices, InputBindingOverrides overrides)
     {
         for (var i = 0; i < maps.Length; i++)
-            maps[i].ResolveControls(devices);
+            maps[i].ResolveControls(devices, overrides);
     }
 
     internal void Evaluate(float time, int poll)

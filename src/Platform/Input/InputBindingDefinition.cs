@@ -28,6 +28,12 @@ public sealed class InputBindingDefinition
     /// <summary>The processors as written; empty for none.</summary>
     public string Processors { get; }
 
+    /// <summary>
+    /// Names this path binding for an override: "map/action@path", with "/part" after the action for a composite
+    /// part (e.g. "gameplay/move/up@&lt;Keyboard&gt;/w"); empty on a composite.
+    /// </summary>
+    public string Id { get; internal init; } = "";
+
     public bool IsComposite => Composite is not null;
 
     public bool IsPartOfComposite => Part is not null;
@@ -43,6 +49,9 @@ public sealed class InputBindingDefinition
     internal CompositeMode CompositeMode { get; init; }
 
     internal CompositePart PartRole { get; init; } = CompositePart.None;
+
+    internal static string MakeId(string map, string action, string? part, string path) =>
+        map + "/" + action + (part is null ? "" : "/" + part) + "@" + path;
 
     public override string ToString() => Composite ?? (Part is null ? Path! : Part + ": " + Path);
 }

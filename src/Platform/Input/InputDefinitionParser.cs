@@ -121,7 +121,7 @@ internal static class InputDefinitionParser
             var compositeAt = -1;
             foreach (var bindingElement in bindingElements.EnumerateArray())
             {
-                var binding = ParseBinding(bindingElement, where, bindingIndex, actions, bindings, ref compositeAt);
+                var binding = ParseBinding(bindingElement, where, name, bindingIndex, actions, bindings, ref compositeAt);
                 bindings.Add(binding);
                 bindingIndex++;
             }
@@ -190,7 +190,7 @@ internal static class InputDefinitionParser
     }
 
     static InputBindingDefinition ParseBinding(
-        JsonElement element, string map, int index, List<InputActionDefinition> actions, List<InputBindingDefinition> earlier, ref int compositeAt)
+        JsonElement element, string map, string mapName, int index, List<InputActionDefinition> actions, List<InputBindingDefinition> earlier, ref int compositeAt)
     {
         var where = map + " binding " + index;
         RequireObject(element, where);
@@ -264,6 +264,7 @@ internal static class InputDefinitionParser
 
         return new InputBindingDefinition(action, path, null, part, processors)
         {
+            Id = InputBindingDefinition.MakeId(mapName, action, part, path),
             ActionIndex = actionIndex,
             DeviceKind = deviceKind,
             Control = control,

@@ -59,6 +59,18 @@ public sealed class InputDevice
         return controlsByName.GetValueOrDefault(name);
     }
 
+    /// <summary>The first button, in layout order, that went down this frame; null when none did. For "press a key" prompts.</summary>
+    public InputControl? FindPressedThisFrame()
+    {
+        for (var i = 0; i < controls.Length; i++)
+        {
+            if (controls[i].ControlType == InputControlType.Button && controls[i].WasPressedThisFrame)
+                return controls[i];
+        }
+
+        return null;
+    }
+
     public override string ToString() => Name;
 
     /// <summary>Makes the gathered state this frame's; deltas start the next frame at zero.</summary>

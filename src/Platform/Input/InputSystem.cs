@@ -18,6 +18,7 @@ public sealed class InputSystem
     readonly List<InputDevice> devices = [];
     readonly List<IInputSource> sources = [];
     readonly List<InputActionSet> sets = [];
+    readonly InputBindingOverrides overrides = new();
     int virtualDeviceCount;
     bool isEvaluating;
     bool hasDisposedSets;
@@ -57,6 +58,13 @@ public sealed class InputSystem
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>True when <paramref name="path"/> names a control of a device layout, e.g. "&lt;Keyboard&gt;/k".</summary>
+    public static bool IsControlPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return InputLayout.TryResolvePath(path, out _, out _, out _);
+    }
+
     public void AddSource(IInputSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -65,6 +73,43 @@ public sealed class InputSystem
     }
 
     public bool RemoveSource(IInputSource source) => sources.Remove(source);
+
+    /// <summary>The player's rebinds, binding id to control path, in effect for every action set made against this system.</summary>
+    public IReadOnlyDictionary<string, string> BindingOverrides => overrides.Paths;
+
+    /// <summary>
+    /// Binds <paramref name="path"/> in place of the default path of the binding <paramref name="bindingId"/>
+    /// (<see cref="InputBindingDefinition.Id"/>), in every action set, now and later. The control must give the
+    /// same kind of value as the default one; a binding whose default differs keeps its default.
+    /// </summary>
+    public void SetBindingOverride(string bindingId, string path)
+    {
+        overrides.Set(bindingId, path);
+        ResolveAll();
+    }
+
+    /// <summary>Puts one binding back to its default path; false when it had no override.</summary>
+    public bool RemoveBindingOverride(string bindingId)
+    {
+        if (!overrides.Remove(bindingId))
+            return false;
+        ResolveAll();
+        return true;
+    }
+
+    /// <summary>Every binding back to its default path.</summary>
+    public void ClearBindingOverrides()
+    {
+        if (overrides.Clear())
+            ResolveAll();
+    }
+
+    /// <summary>The path <paramref name="binding"/> reads now: its override, or its default.</summary>
+    public string EffectivePath(InputBindingDefinition binding)
+    {
+        ArgumentNullException.ThrowIfNull(binding);
+        return overrides.TryGet(binding, out _, out _) ? overrides.Paths[binding.Id] : binding.Path ?? "";
+    }
 
     /// <summary>Builds a fresh, disabled action set from a definition text.</summary>
     public InputActionSet CreateActionSet(string definitionText) =>
@@ -75,7 +120,7 @@ public sealed class InputSystem
     {
         ArgumentNullException.ThrowIfNull(definition);
         var set = new InputActionSet(this, definition);
-        set.ResolveControls(devices);
+        set.ResolveControls(devices, overrides);
         sets.Add(set);
         return set;
     }
@@ -165,6 +210,6 @@ public sealed class InputSystem
     void ResolveAll()
     {
         for (var i = 0; i < sets.Count; i++)
-            sets[i].ResolveControls(devices);
+            sets[i].ResolveControls(devices, overrides);
     }
 }

@@ -229,7 +229,11 @@ internal sealed partial class GameController : Behaviour
     }
 
     /// <summary>The pause panel's slider: it shows the stored sensitivity less 0.4, so 0.4 comes back on.</summary>
-    public void SetSensivity(float sens) => ApplyTouchSensitivity(sens + SliderOffset, false);
+    public void SetSensivity(float sens)
+    {
+        ApplyTouchSensitivity(sens + SliderOffset, false);
+        SettingsApplier.ApplyLook(GameSettings.Current, Manager); // the mouse follows the stored value too
+    }
 
     /// <summary>Hands the sensitivity to every touch look field of the scene, inactive ones too; they clamp and store it.</summary>
     public void ApplyTouchSensitivity(float sens, bool isStart)

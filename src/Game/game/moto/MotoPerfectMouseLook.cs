@@ -24,6 +24,9 @@ internal sealed class MotoPerfectMouseLook : Behaviour
     public bool isFPS = true;
     public bool isLock;
 
+    /// <summary>The player's setting: moving the mouse up looks down.</summary>
+    public bool invertY;
+
     PlayerInput? motoInputActions;
     InputAction? look;
     bool based;
@@ -72,6 +75,8 @@ internal sealed class MotoPerfectMouseLook : Behaviour
     /// <summary>One frame of looking with <paramref name="raw"/> from the look action.</summary>
     public void Step(Vector2 raw)
     {
+        if (invertY)
+            raw.Y = -raw.Y;
         var d = raw * 0.1f * (sensitivity * smoothing);
         _smoothMouse.X = MathUtil.LerpUnclamped(_smoothMouse.X, d.X, Math.Clamp(1f / smoothing.X, 0f, 1f));
         _smoothMouse.Y = MathUtil.LerpUnclamped(_smoothMouse.Y, d.Y, Math.Clamp(1f / smoothing.Y, 0f, 1f));

@@ -49,6 +49,9 @@ internal sealed class CarCamera : Behaviour
     /// <summary>Degrees of orbit per unit of look input, across and up.</summary>
     public float orbitSpeedX = 120f, orbitSpeedY = 80f;
 
+    /// <summary>The player's setting: moving the mouse up lowers the orbit instead of raising it.</summary>
+    public bool invertY;
+
     /// <summary>Orbit angles in degrees: around the car from behind, and above the horizon.</summary>
     public float orbitX, orbitY = 15f;
 
@@ -116,7 +119,7 @@ internal sealed class CarCamera : Behaviour
         if (!isViewLock && input != null)
         {
             orbitX = MathUtil.WrapAngle(orbitX + input.lookCar.X * orbitSpeedX * OrbitStep);
-            orbitY = Math.Clamp(orbitY + input.lookCar.Y * orbitSpeedY * -OrbitStep, minOrbitY, maxOrbitY);
+            orbitY = Math.Clamp(orbitY + input.lookCar.Y * orbitSpeedY * (invertY ? OrbitStep : -OrbitStep), minOrbitY, maxOrbitY);
         }
 
         var anchor = view switch
