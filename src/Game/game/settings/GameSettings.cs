@@ -107,12 +107,12 @@ internal sealed class GameSettings
         get
         {
             var stored = SaveStore.Current.GetFloat(GameController.SensitivityKey, GameController.DefaultSensitivity);
-            return Math.Clamp(stored, TouchLookField.MinSensitivity, TouchLookField.MaxSensitivity);
+            return Math.Clamp(stored, PerfectTouchField.MinSensitivity, PerfectTouchField.MaxSensitivity);
         }
         set
         {
             var sensitivity = float.IsFinite(value)
-                ? Math.Clamp(value, TouchLookField.MinSensitivity, TouchLookField.MaxSensitivity)
+                ? Math.Clamp(value, PerfectTouchField.MinSensitivity, PerfectTouchField.MaxSensitivity)
                 : GameController.DefaultSensitivity;
             var save = SaveStore.Current;
             save.SetFloat(GameController.SensitivityKey, sensitivity);

@@ -51,7 +51,7 @@ public sealed class SettingsApplierTests
     [Fact]
     public void ThePauseSlidersSensitivityReachesTheMouseLookToo()
     {
-        world.Create("Touch look").AddComponent<TouchLookField>();
+        world.Create("Touch look").AddComponent<PerfectTouchField>();
         var controller = GameController.Instance;
 
         controller.SetSensivity(1.0f); // the slider shows the stored value less 0.4
