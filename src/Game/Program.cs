@@ -45,6 +45,7 @@ internal static class Program
             RandomSource.Shared.Reseed(Environment.TickCount); // a played game varies; headless and scripted runs repeat
 
         using var host = new GameHost(store, audible: !options.Headless);
+        AdsShow.UseProvider(AdNetworks.Create(options.AdsNetwork));
         if (options.ScriptPath is not null && !ScriptPlayer.TryLoad(host, options.ScriptPath, out _, out problem))
         {
             errors.WriteLine("velmora: " + problem);

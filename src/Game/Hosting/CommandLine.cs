@@ -25,6 +25,9 @@ internal static class CommandLine
           --quality LEVEL     render quality low, medium or high, kept for later starts
                               (default: picked from the first frames' speed; multisampling
                               of a new quality comes with the next start)
+          --ads NETWORK       ads from offline (cards of the game's own), failing (every load
+                              fails) or none (default: offline in a plain windowed run, none
+                              with --headless, --script or --monkey)
           --help              show this help and quit
 
         """;
@@ -114,6 +117,13 @@ internal static class CommandLine
                     if (!TryTakeValue(args, ref i, out var script, out problem))
                         return false;
                     options = options with { ScriptPath = script };
+                    break;
+                case "--ads":
+                    if (!TryTakeValue(args, ref i, out var ads, out problem))
+                        return false;
+                    if (!AdNetworks.IsKnown(ads))
+                        return Fail($"--ads needs offline, failing or none, got '{ads}'", out problem);
+                    options = options with { Ads = ads };
                     break;
                 default:
                     return Fail($"unknown option '{option}'", out problem);
