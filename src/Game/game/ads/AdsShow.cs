@@ -91,8 +91,9 @@ internal sealed class AdsShow : Behaviour
         var controller = heldController;
         heldController = null;
         if (controller != null && ReferenceEquals(controller, GameController.Registered) && controller.GameState == GameState.HOLD)
-            controller.SetPause(false); // the walking input takes the mouse back itself
-        else if (controller == null && wasCursorLocked)
+            controller.SetPause(false);
+        // The walking input takes the mouse back as it resumes; without one, the mouse goes back as it was.
+        if (wasCursorLocked && !CursorLock.IsLocked)
             CursorLock.Set(true);
     }
 

@@ -34,6 +34,8 @@ internal static class OfflineAdCards
         ],
         RewardedTitle = "Thanks for watching",
         RewardedLines = ["A short break from the road.", "Close the card when the count is done."],
+        // The coins are paid as the card opens, so its count only says when it can be closed.
+        RewardInText = "Close in ",
         Picture = PaintPicture(),
         CardColor = new Color(0.07f, 0.09f, 0.13f, 0.97f),
         AccentColor = HudIcons.CoinGold,
