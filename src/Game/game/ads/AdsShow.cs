@@ -86,10 +86,14 @@ internal sealed class AdsShow : Behaviour
     {
         if (holds == 0 || --holds > 0)
             return;
-        if (heldTimeScale > 0f && Time.TimeScale == 0f)
-            Time.TimeScale = heldTimeScale;
         var controller = heldController;
         heldController = null;
+        // A pause or death panel opened under the card (the pause key, a lost focus) keeps the game held for itself;
+        // hiding it gives the time and the mouse back.
+        if (GUIController.Instance is { } hud && (hud.IsPauseShown || hud.IsDeathShown))
+            return;
+        if (heldTimeScale > 0f && Time.TimeScale == 0f)
+            Time.TimeScale = heldTimeScale;
         if (controller != null && ReferenceEquals(controller, GameController.Registered) && controller.GameState == GameState.HOLD)
             controller.SetPause(false);
         // The walking input takes the mouse back as it resumes; without one, the mouse goes back as it was.

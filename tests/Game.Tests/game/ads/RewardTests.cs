@@ -22,6 +22,7 @@ public sealed class RewardTests
         resume = scene.Create("Continue").AddComponent<Button>();
         hud.btnContinue = resume;
         hud.deathGroup = scene.Create("Death").AddComponent<CanvasGroup>();
+        hud.pauseGroup = scene.Create("Pause").AddComponent<CanvasGroup>();
     }
 
     GameController Controller => scene.Controller;
@@ -98,6 +99,26 @@ public sealed class RewardTests
         Assert.Equal(GameState.GAME, Controller.GameState);
         Assert.Equal(1f, scene.Scenes.Time.TimeScale);
         Assert.Equal(100, Controller.GetCoin());
+    }
+
+    [Fact]
+    public void APausePanelOpenedUnderTheCardKeepsTheGameHeldUntilItIsClosed()
+    {
+        Start(new OfflineAdProvider(OfflineAdCards.Content));
+        Assert.True(AdsShow.ShowAdReward());
+        scene.Step();
+        hud.ShowCanvas(CanvasType.Pause);
+
+        scene.StepSeconds(OfflineAdCards.Content.RewardedSeconds + 0.5f);
+        Card!.Close();
+        scene.Step();
+
+        Assert.Equal(GameState.HOLD, Controller.GameState);
+        Assert.False(CursorLock.IsLocked);
+        hud.HideCanvas(CanvasType.Pause);
+        scene.Step();
+        Assert.Equal(GameState.GAME, Controller.GameState);
+        Assert.Equal(1f, scene.Scenes.Time.TimeScale);
     }
 
     void Start(IAdProvider provider)
