@@ -28,6 +28,7 @@ public sealed class OfflineAdCard : Behaviour
     const float SmallSize = 28f;
     const float Margin = 40f;
 
+    OfflineAd? ad;
     OfflineAdContent content = new();
     Text? countdown;
     GameObject? close;
@@ -44,8 +45,6 @@ public sealed class OfflineAdCard : Behaviour
     public bool CanClose => close is { ActiveSelf: true };
 
     public bool IsDismissed { get; private set; }
-
-    OfflineAd? ad;
 
     internal void Open(OfflineAd shownAd, OfflineAdContent cardContent, string text)
     {

@@ -22,7 +22,6 @@ internal sealed class InterstitialAds : Behaviour
     Action<Ad>? onShown;
     Action<Ad>? onDismissed;
     Action<Ad, AdError>? onFailedToShow;
-    Action<Ad>? onNothing;
     bool isHolding;
 
     public static InterstitialAds Instance
@@ -78,7 +77,6 @@ internal sealed class InterstitialAds : Behaviour
         onShown = HandleShown;
         onDismissed = HandleDismissed;
         onFailedToShow = HandleFailedToShow;
-        onNothing = static _ => { };
         SetupLoader();
         RequestInterstitial();
     }
@@ -102,8 +100,7 @@ internal sealed class InterstitialAds : Behaviour
             ad.Shown += onShown;
             ad.Dismissed += onDismissed;
             ad.FailedToShow += onFailedToShow;
-            ad.Clicked += onNothing;
-            ad.Impression += onNothing;
+            // Clicks and impressions need nothing.
         }
         else if (operation.Fault is { } fault)
         {

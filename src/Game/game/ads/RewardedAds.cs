@@ -6,8 +6,8 @@ using Platform.Scenes;
 namespace Velmora;
 
 /// <summary>
-/// Keeps one rewardedAd ready: loads one when it wakes, shows it when asked and loads the next as soon as it was
-/// closed or could not be shown. A load the network refuses is dropped: the format stays empty for the run.
+/// Keeps one rewarded ad ready, as <see cref="InterstitialAds"/> keeps an interstitial: loaded when it wakes, shown
+/// when asked, the next loaded once it was closed or could not be shown; a refused load leaves it empty for the run.
 /// </summary>
 internal sealed class RewardedAds : Behaviour
 {
@@ -22,8 +22,6 @@ internal sealed class RewardedAds : Behaviour
     Action<Ad>? onShown;
     Action<Ad>? onDismissed;
     Action<Ad, AdError>? onFailedToShow;
-    Action<Ad>? onNothing;
-    Action<Ad, AdReward>? onRewarded;
     bool isHolding;
 
     public static RewardedAds Instance
@@ -86,9 +84,6 @@ internal sealed class RewardedAds : Behaviour
         onShown = HandleShown;
         onDismissed = HandleDismissed;
         onFailedToShow = HandleFailedToShow;
-        onNothing = static _ => { };
-        // The coins are paid when the ad is asked for, not here.
-        onRewarded = static (_, _) => { };
         SetupLoader();
         RequestRewardedAd();
     }
@@ -112,9 +107,7 @@ internal sealed class RewardedAds : Behaviour
             ad.Shown += onShown;
             ad.Dismissed += onDismissed;
             ad.FailedToShow += onFailedToShow;
-            ad.Clicked += onNothing;
-            ad.Impression += onNothing;
-            ad.Rewarded += onRewarded;
+            // Clicks, impressions and the reward itself need nothing: the coins were paid when the ad was asked for.
         }
         else if (operation.Fault is { } fault)
         {
