@@ -64,6 +64,22 @@ public sealed class AdWrapperTests
     }
 
     [Fact]
+    public void WithoutAGameUnderItAnAdStillStopsTimeAndFreesTheMouseUntilItCloses()
+    {
+        var network = new ScriptedAdProvider();
+        var scene = new AdsScene(network);
+        Fennick.CursorLock.Set(true);
+        var ad = network.Last(AdFormat.Interstitial);
+
+        AdsShow.ShowAd();
+        ad.Open();
+        Assert.Equal((0f, false), (scene.Scenes.Time.TimeScale, Fennick.CursorLock.IsLocked));
+
+        ad.Dismiss();
+        Assert.Equal((1f, true), (scene.Scenes.Time.TimeScale, Fennick.CursorLock.IsLocked));
+    }
+
+    [Fact]
     public void AnAdStaysHeldUntilItIsClosedSoASecondAskShowsItAgain()
     {
         var network = new ScriptedAdProvider();
