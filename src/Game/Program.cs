@@ -46,6 +46,7 @@ internal static class Program
 
         using var host = new GameHost(store, audible: !options.Headless);
         SettingsStartup.Apply(host, options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
+        AdsShow.UseProvider(AdNetworks.Create(options.AdsNetwork));
         if (options.ScriptPath is not null && !ScriptPlayer.TryLoad(host, options.ScriptPath, out _, out problem))
         {
             errors.WriteLine("velmora: " + problem);

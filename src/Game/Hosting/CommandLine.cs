@@ -28,6 +28,9 @@ internal static class CommandLine
           --touch             show the on-screen touch controls from the start, also while the
                               mouse and keyboard are used (without it they show once a finger
                               touches the screen)
+          --ads NETWORK       ads from offline (cards of the game's own), failing (every load
+                              fails) or none (default: offline in a plain windowed run, none
+                              with --headless, --script or --monkey)
           --help              show this help and quit
 
         """;
@@ -120,6 +123,13 @@ internal static class CommandLine
                     if (!TryTakeValue(args, ref i, out var script, out problem))
                         return false;
                     options = options with { ScriptPath = script };
+                    break;
+                case "--ads":
+                    if (!TryTakeValue(args, ref i, out var ads, out problem))
+                        return false;
+                    if (!AdNetworks.IsKnown(ads))
+                        return Fail($"--ads needs offline, failing or none, got '{ads}'", out problem);
+                    options = options with { Ads = ads };
                     break;
                 default:
                     return Fail($"unknown option '{option}'", out problem);

@@ -45,6 +45,12 @@ public sealed record GameOptions
     /// <summary>The touch controls show from the start and stay, whatever input is used.</summary>
     public bool Touch { get; init; }
 
+    /// <summary>The ad network asked for (offline, failing or none); null lets the mode pick it.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>Cards would stop a headless or scripted run that does not expect them, so those get none unless asked.</summary>
+    public string AdsNetwork => Ads ?? (Headless || ScriptPath is not null || MonkeySeed is not null ? AdNetworks.None : AdNetworks.Offline);
+
     /// <summary>Frames to run; 0 means until the window is closed.</summary>
     public int FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : 0);
 

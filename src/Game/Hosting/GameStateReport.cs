@@ -27,6 +27,7 @@ internal static class GameStateReport
     public static void Write(Utf8JsonWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
+        WriteAds(writer);
         var controller = GameController.Registered;
         if (controller == null)
             return;
@@ -131,6 +132,24 @@ internal static class GameStateReport
         }
 
         return present;
+    }
+
+    /// <summary>The ad network, whether each format holds a loaded ad, the ads shown this run and the paced ads counted so far.</summary>
+    static void WriteAds(Utf8JsonWriter writer)
+    {
+        if (AdsShow.Registered is not { } ads)
+            return;
+        var interstitials = InterstitialAds.Registered;
+        var rewarded = RewardedAds.Registered;
+        writer.WriteStartObject("ads");
+        writer.WriteString("provider", ads.Provider.Name);
+        writer.WriteBoolean("interstitialReady", interstitials?.IsReady ?? false);
+        writer.WriteBoolean("rewardedReady", rewarded?.IsReady ?? false);
+        writer.WriteNumber("interstitialsShown", interstitials?.ShownCount ?? 0);
+        writer.WriteNumber("rewardedShown", rewarded?.ShownCount ?? 0);
+        writer.WriteBoolean("showing", ads.IsHoldingGame);
+        writer.WriteNumber("countAds", SaveStore.Current.GetInt(AdsControl.CountAdsKey, 0));
+        writer.WriteEndObject();
     }
 
     static void WriteMessages(Utf8JsonWriter writer)

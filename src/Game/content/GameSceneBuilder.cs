@@ -27,6 +27,9 @@ internal static class GameSceneBuilder
     static readonly Vector3 HandHoldPoint = new(0.36f, -0.3f, 0.9f);
     static readonly Vector3 CanHoldPoint = new(0.02f, -0.74f, 1.45f);
 
+    // A desktop session runs longer than a phone's, so paced ads start three minutes apart, not two.
+    const float DesktopAdsDelaySeconds = 180f;
+
     // Copies of the fitting puff: parts go on one at a time, so a few cover any quick run of fits.
     const int FitEffectCopies = 4;
 
@@ -58,7 +61,26 @@ internal static class GameSceneBuilder
         WireMotorcycle(controller, moto);
         HudBuilder.BuildMotoReadout(hud.Gui, moto.Controller);
         BuildMissionBoard(scene, hud);
+        BuildAds(scene, controller, hud);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// The interstitial pacing and the reward interval. A click on the reward button restarts the interval, so the
+    /// button stays away for 100 s after an ad; it is offered only when the network can deliver an ad at all.
+    /// </summary>
+    static void BuildAds(Scene scene, GameController controller, HudRig hud)
+    {
+        var ads = new GameObject("AdsControl", scene);
+        ads.AddComponent<AdsControl>().delayAds = DesktopAdsDelaySeconds;
+        var checker = ads.AddComponent<AdsChecker>();
+        if (hud.Gui.btnReward is { } reward)
+        {
+            checker.btnsReward = [reward.GameObject];
+            reward.OnClick.AddListener(checker.InitAdsInterval);
+        }
+
+        controller.offerRewardAds = AdsShow.Instance.Provider.CanDeliver;
     }
 
     /// <summary>The board takes the map's mission points under it and its panel on the HUD's own canvas.</summary>

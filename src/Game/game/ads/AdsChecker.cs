@@ -38,9 +38,21 @@ internal sealed class AdsChecker : Behaviour
             btnsReward[i]?.SetActive(false);
     }
 
+    /// <summary>The first checker of the scene keeps the post; a second one removes its object. Not kept across scenes.</summary>
     protected override void Awake()
     {
-        if (Instance == null)
-            instance = this;
+        if (Instance is { } registered && !ReferenceEquals(registered, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
     }
 }

@@ -11,8 +11,8 @@ internal sealed partial class GameController
     public const int RewardCoins = 50;
 
     /// <summary>
-    /// Whether the reward button may be offered at all. No ad network is wired on the desktop, so a rewarded ad never
-    /// plays and the button would pay nothing: it stays hidden until ads exist and this is switched on with them.
+    /// Whether the reward button may be offered at all: only when the ad network can deliver an ad, as otherwise the
+    /// button would pay nothing. The game scene sets it from the network the run uses.
     /// </summary>
     public bool offerRewardAds;
 

@@ -20,6 +20,8 @@ internal sealed class DrivingRig : IDisposable
 
     public DrivingRig()
     {
+        // A store of its own: another test on this thread may have left a damaged one current.
+        SaveStore.Current = Platform.Storage.KeyValueStore.InMemory();
         // Walking captured the mouse for looking, as the walking input does when it starts; getting in keeps that.
         Fennick.CursorLock.Set(true);
         Physics = new PhysicsWorld { Gravity = Vector3.Zero };
