@@ -31,7 +31,8 @@ internal sealed class PauseKey : Behaviour
             return;
         }
 
-        if (!WasPressed())
+        // A card over the game holds it already; opening and closing the panel under it would let the game run on.
+        if (!WasPressed() || AdsShow.Registered?.IsHoldingGame == true)
             return;
         if (hud.IsPauseShown)
         {

@@ -121,6 +121,27 @@ public sealed class RewardTests
         Assert.Equal(1f, scene.Scenes.Time.TimeScale);
     }
 
+    [Fact]
+    public void ThePauseKeyDoesNothingWhileACardHoldsTheGame()
+    {
+        Start(new OfflineAdProvider(OfflineAdCards.Content));
+        var keys = new Platform.Input.ScriptedInputSource();
+        scene.Loop.Input.AddSource(keys);
+        var pauseKey = scene.Create("Pause key").AddComponent<Velmora.Content.Hud.PauseKey>();
+        pauseKey.hud = hud;
+        pauseKey.ReadFocus = static () => true;
+        Assert.True(AdsShow.ShowAdReward());
+        scene.Step();
+
+        keys.Press("<Keyboard>/p");
+        scene.Step();
+        keys.Release("<Keyboard>/p");
+        scene.Step();
+
+        Assert.False(hud.IsPauseShown);
+        Assert.Equal(0f, scene.Scenes.Time.TimeScale);
+    }
+
     void Start(IAdProvider provider)
     {
         AdsShow.UseProvider(provider);
