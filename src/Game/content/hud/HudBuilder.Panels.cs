@@ -49,8 +49,7 @@ internal static partial class HudBuilder
         var pause = canvas.GameObject.AddComponent<GameCanvas>();
         pause.hud = hud;
         pause.btnPause = canvas.Find("Game HUD/Pause button")?.GameObject.GetComponent<Button>();
-        // A click on the dimmed world beside the card resumes too.
-        pause.closePause = group.GameObject.AddComponent<Button>();
+        pause.closePause = Backdrop(group.Transform);
         pause.closePauseBtn = resume;
         pause.btnQuit = hud.btnExit;
         (pause.sliderSens, pause.sensValue) = SensitivityRow(card, -FirstChoiceTop - 4f * ChoiceStep - 4f);
@@ -58,6 +57,20 @@ internal static partial class HudBuilder
         pause.settingsPanel = SettingsPanelBuilder.Build(canvas);
         // Offered only where there is a panel to open.
         pause.btnSettings.GameObject.SetActive(pause.settingsPanel != null);
+    }
+
+    /// <summary>
+    /// A click on the dimmed world beside the card resumes too. The backdrop lies under the card as its sibling, not
+    /// its parent, so clicks on the card and its slider never reach it.
+    /// </summary>
+    static Button Backdrop(Transform overlay)
+    {
+        var backdrop = Stretch(Element("Backdrop", overlay));
+        backdrop.Transform.SetSiblingIndex(0);
+        var image = backdrop.GameObject.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.RaycastTarget = true;
+        return backdrop.GameObject.AddComponent<Button>();
     }
 
     /// <summary>"Touch look sensitivity" over a slider with the value at its right: the range the touch look field takes.</summary>

@@ -68,7 +68,14 @@ public sealed class GameCanvasTests
 
         Click("Pause button");
         world.Run(0.5f);
-        pause.closePause!.OnClick.Invoke();
+        // The card and its slider take their own clicks; only the dimmed world beside the card closes the panel.
+        Click("Subtitle");
+        Click("Sensitivity slider");
+        Assert.True(hud.IsPauseShown);
+        input.Set("<Mouse>/position", new System.Numerics.Vector2(20f, 360f));
+        world.Step();
+        input.Tap("<Mouse>/leftButton");
+        world.Step(2);
         Assert.False(hud.IsPauseShown);
         Assert.Equal(GameState.GAME, GameController.Registered.GameState);
     }
