@@ -30,8 +30,8 @@ internal static partial class HudBuilder
     ];
 
     /// <summary>
-    /// The loader with its cover, hidden until a load runs. Built last in a scene: on waking it moves to the
-    /// objects that outlive scene changes, or removes itself when a loader already lives there.
+    /// The loader with its cover, hidden until a load runs. On waking it moves to the objects that outlive scene
+    /// changes, or removes itself when a loader already lives there.
     /// </summary>
     public static Loader BuildLoader(Scene scene)
     {
