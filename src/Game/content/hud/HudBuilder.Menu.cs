@@ -4,6 +4,7 @@ using Platform.Audio;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Ui;
+using Velmora.Content.Sounds;
 using Velmora.Hosting;
 
 namespace Velmora.Content.Hud;
@@ -56,7 +57,7 @@ internal static partial class HudBuilder
         menu.audioSource = click.AddComponent<AudioSource>();
         menu.audioSource.Group = AudioGroup.Ui;
         menu.audioSource.SpatialBlend = 0f;
-        menu.audioSource.Clip = Synth.Click(0);
+        menu.audioSource.Clip = GameSounds.Shared.Ui[0];
 
         menu.settingsPanel = SettingsPanelBuilder.Build(canvasObject.Transform);
         return menu;

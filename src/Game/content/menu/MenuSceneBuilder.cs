@@ -1,13 +1,15 @@
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.Audio;
 using Velmora.Content.Hud;
+using Velmora.Content.Sounds;
 using Velmora.Content.World;
 
 namespace Velmora.Content.Menu;
 
 /// <summary>
-/// The menu scene: the menu's card over a live view of home, a camera drifting above the yard. The world is the game's
+/// The menu scene: the menu's card over a live view of home, a camera drifting above the yard, the game's music. The world is the game's
 /// own (ground, roads, garage, house, fence, props, the gas station down the road, the trees, the sky), without the
 /// player, the car, the HUD or the game controller, and without the places too far off to be seen from the yard.
 /// </summary>
@@ -54,6 +56,8 @@ internal static class MenuSceneBuilder
         yield return 0.9f;
 
         BuildCamera(scene);
+        // The game's music cycle plays over the menu too; its clips are made once and kept for the game.
+        GameSoundsBuilder.Build(scene);
         HudBuilder.BuildMenu(scene);
         HudBuilder.BuildLoader(scene);
         yield return 1f;
@@ -65,6 +69,7 @@ internal static class MenuSceneBuilder
         var camera = eye.AddComponent<Camera>();
         camera.ClearColor = HomeAreaBuilder.SkyColor;
         camera.FarClip = FarClipMetres;
+        eye.AddComponent<AudioListener>();
         var drift = eye.AddComponent<MenuCameraDrift>();
         drift.focus = HomeLayout.At(FocusOffset);
         drift.middleYawDegrees = MiddleYawDegrees;

@@ -10,7 +10,8 @@ public sealed class MenuAllocationTests
     public void AFrameOfTheMenuAndOfTheLoadersWaitsAllocatesNothing()
     {
         using var host = SceneHost.Start(SceneCatalog.Menu, KeyValueStore.InMemory());
-        host.RunFor(2f, 1f / 60f);
+        // Past the music's first track change (a fade out and a new track two seconds in), a moment of minutes.
+        host.RunFor(5f, 1f / 60f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFor(2f, 1f / 60f);
@@ -23,8 +24,8 @@ public sealed class MenuAllocationTests
         host.RunFor(0.6f, 1f / 60f);
         var waiting = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, drifting);
-        Assert.Equal(0, waiting);
+        Assert.True(drifting == 0, $"drifting: {drifting} B");
+        Assert.True(waiting == 0, $"waiting: {waiting} B");
         Assert.True(Loader.Registered!.isLoading);
     }
 }

@@ -35,6 +35,7 @@ public sealed class MenuSceneBuilderTests : IDisposable
         Assert.NotNull(host.Scenes.Find("Garage"));
         Assert.NotNull(host.Scenes.FindComponent<MenuManager>());
         Assert.NotNull(Loader.Registered?.canvas);
+        Assert.NotNull(host.Scenes.FindComponent<Orvane.SoundManager>());
 
         // The camera keeps home in the middle of the view as it drifts.
         var camera = Camera.Main!;
