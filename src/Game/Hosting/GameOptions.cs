@@ -32,7 +32,8 @@ public sealed record GameOptions
     /// The scene the run starts in: the one asked for; else the main menu in a window, and the game scene headless,
     /// with --continue or with random play.
     /// </summary>
-    public string StartScene => SceneName ?? (Headless || Continue || MonkeySeed is not null ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
+    public string StartScene =>
+        SceneName ?? (Headless || Continue || MonkeySeed is not null ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
 
     public bool Continue { get; init; }
 
