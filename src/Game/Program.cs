@@ -27,9 +27,9 @@ internal static class Program
             return ExitCode.Success;
         }
 
-        if (!SceneCatalog.Contains(options.SceneName))
+        if (!SceneCatalog.Contains(options.StartScene))
         {
-            errors.WriteLine($"velmora: there is no scene named '{options.SceneName}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}");
+            errors.WriteLine($"velmora: there is no scene named '{options.StartScene}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}");
             return ExitCode.Usage;
         }
 
@@ -73,7 +73,7 @@ internal static class Program
         TouchControls.ForcedByOption = options.Touch;
         if (options.StartHour is { } hour)
             host.StartScenesAt(hour, scene => errors.WriteLine($"velmora: the scene '{scene}' has no clock; --time does nothing there"));
-        host.Scenes.LoadScene(options.SceneName);
+        host.Scenes.LoadScene(options.StartScene);
 
         RunStatistics? statistics = options.Headless
             ? host.RunHeadless(options.FrameLimit)

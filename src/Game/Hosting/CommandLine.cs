@@ -14,8 +14,9 @@ internal static class CommandLine
           --report FILE       write a JSON report of the run to FILE
           --screenshot FILE   windowed only: save a PNG of the last frame (or of frame 120 without --frames)
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
-          --scene NAME        start in scene NAME: game (the default) or playground
-          --continue          continue the saved game
+          --scene NAME        start in scene NAME: menu, game or playground (default: menu in a
+                              window; game headless, with --continue or with --monkey)
+          --continue          continue the saved game (starts in the game scene at once)
           --script FILE       play scripted input from FILE
           --seed N            seed the shared random source with the integer N
           --monkey SEED       play random input made from the integer SEED, checking after every

@@ -25,7 +25,15 @@ public sealed record GameOptions
 
     public string? DataDirectory { get; init; }
 
-    public string SceneName { get; init; } = SceneCatalog.StartScene;
+    /// <summary>The scene asked for with --scene; null leaves it to <see cref="StartScene"/>.</summary>
+    public string? SceneName { get; init; }
+
+    /// <summary>
+    /// The scene the run starts in: the one asked for; else the main menu in a window, and the game scene headless,
+    /// with --continue or with random play.
+    /// </summary>
+    public string StartScene =>
+        SceneName ?? (Headless || Continue || MonkeySeed is not null ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
 
     public bool Continue { get; init; }
 

@@ -28,6 +28,9 @@ internal static class GameStateReport
     {
         ArgumentNullException.ThrowIfNull(writer);
         WriteAds(writer);
+        // In any scene, the menu included: how far the loading screen's load is while one runs.
+        if (Loader.Registered is { isLoading: true } loader)
+            ReportJson.WriteNumber(writer, "loading", Math.Round(loader.Progress, 3));
         var controller = GameController.Registered;
         if (controller == null)
             return;

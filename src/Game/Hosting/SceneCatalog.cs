@@ -1,5 +1,6 @@
 using Platform.Scenes;
 using Velmora.Content;
+using Velmora.Content.Menu;
 
 namespace Velmora.Hosting;
 
@@ -10,10 +11,15 @@ internal static class SceneCatalog
 
     public const string Game = GameSceneBuilder.Name;
 
-    /// <summary>Where a plain start lands until the main menu exists.</summary>
-    public const string StartScene = Game;
+    public const string Menu = MenuSceneBuilder.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [Game, Playground];
+    /// <summary>Where a windowed start lands without --scene: the main menu.</summary>
+    public const string StartScene = Menu;
+
+    /// <summary>Where a headless start lands without --scene: straight into a new game, as scripts and checks expect.</summary>
+    public const string HeadlessStartScene = Game;
+
+    public static IReadOnlyList<string> Names { get; } = [Game, Menu, Playground];
 
     public static bool Contains(string name)
     {
@@ -30,6 +36,7 @@ internal static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.RegisterScene(Game, GameSceneBuilder.Build);
+        scenes.RegisterScene(Menu, MenuSceneBuilder.Build);
         scenes.RegisterScene(Playground, static scene => PlaygroundSceneBuilder.Build(scene, static (scene, shapes, feet) => PlayerBuilder.Build(scene, shapes, feet)));
     }
 }

@@ -52,6 +52,8 @@ internal static class WindowedRun
             if (window.InputSource != null)
                 window.InputSource.CursorLocked = locked;
         };
+        // A page opens in the browser only for a person playing; a scripted or random play logs the address instead.
+        WebPage.CanLaunch = options.ScriptPath is null && options.MonkeySeed is null;
         // With a script, each of its snapshots is also a picture beside the run's screenshot: shot-1.png, shot-2.png, …
         if (options.ScreenshotPath is { } shot)
             host.SnapshotTaken = number => window.RequestScreenshot(NumberedPath(shot, number));
@@ -69,6 +71,7 @@ internal static class WindowedRun
             Fennick.CursorLock.Apply = null;
             SettingsApplier.Window = null;
             host.SnapshotTaken = null;
+            WebPage.CanLaunch = false;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fennick;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -33,12 +34,18 @@ internal static class GameSceneBuilder
     // Copies of the fitting puff: parts go on one at a time, so a few cover any quick run of fits.
     const int FitEffectCopies = 4;
 
+    // The home area's part of the whole build, from timed builds.
+    const float HomeAreaShare = 0.65f;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         GameLayers.Define();
         var shapes = new ShapeKit();
-        var home = HomeAreaBuilder.Build(scene, shapes);
-        yield return 0.4f;
+        // The loading bar follows the build: the home area is most of it, so it reports its own steps.
+        var built = new StrongBox<HomeArea?>();
+        foreach (var done in HomeAreaBuilder.BuildInSteps(scene, shapes, built))
+            yield return done * HomeAreaShare;
+        var home = built.Value!;
 
         var car = CarBuilder.Build(scene, HomeLayout.At(HomeLayout.CarOffset), HomeLayout.CarYawDegrees);
         if (car.Camera.cam != null)
@@ -48,20 +55,22 @@ internal static class GameSceneBuilder
         var items = LooseItemsBuilder.Build(scene, out _);
         items.metalPipe = car.Manager.metalPipe;
         items.ground = home.Terrain;
-        yield return 0.6f;
+        yield return 0.72f;
 
         var player = BuildPlayer(scene, shapes);
-        yield return 0.7f;
+        yield return 0.75f;
 
         var hud = HudBuilder.Build(scene);
+        yield return 0.8f;
         GameSoundsBuilder.Build(scene);
-        yield return 0.9f;
+        yield return 0.97f;
 
         var controller = BuildController(scene, player, car, items, hud);
         WireMotorcycle(controller, moto);
         HudBuilder.BuildMotoReadout(hud.Gui, moto.Controller);
         BuildMissionBoard(scene, hud);
         BuildAds(scene, controller, hud);
+        HudBuilder.BuildLoader(scene);
         yield return 1f;
     }
 

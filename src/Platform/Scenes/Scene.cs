@@ -73,8 +73,14 @@ public sealed class Scene
     internal void Activate()
     {
         IsLoaded = true;
-        for (var i = 0; i < roots.Count; i++)
-            roots[i].RefreshActiveFromParent();
+        // A root may leave the list as it wakes (one that keeps itself across scene loads): wake a copy, so the
+        // roots after it are not skipped.
+        var waking = roots.ToArray();
+        for (var i = 0; i < waking.Length; i++)
+        {
+            if (waking[i].Scene == this)
+                waking[i].RefreshActiveFromParent();
+        }
     }
 
     /// <summary>Destroys every object of the scene now.</summary>

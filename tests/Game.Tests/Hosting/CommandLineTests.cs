@@ -35,6 +35,21 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", "menu")]
+    [InlineData("--frames 180 --screenshot shot.png", "menu")]
+    [InlineData("--headless", "game")]
+    [InlineData("--continue", "game")]
+    [InlineData("--monkey 3", "game")]
+    [InlineData("--headless --scene menu", "menu")]
+    [InlineData("--scene menu --continue", "menu")]
+    [InlineData("--scene playground", "playground")]
+    public void AWindowStartsInTheMenuAndAHeadlessRunInTheGame(string line, string scene)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out var problem), problem);
+        Assert.Equal(scene, options.StartScene);
+    }
+
+    [Theory]
     [InlineData("--frames abc", "--frames needs a whole number")]
     [InlineData("--frames -3", "--frames needs a positive number")]
     [InlineData("--frames 0", "--frames needs a positive number")]

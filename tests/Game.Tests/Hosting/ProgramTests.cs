@@ -36,7 +36,7 @@ public sealed class ProgramTests
     [Theory]
     [InlineData("--frames abc", ExitCode.Usage, "--frames needs a whole number")]
     [InlineData("--frames", ExitCode.Usage, "Usage: Velmora")]
-    [InlineData("--scene nowhere", ExitCode.Usage, "Known scenes: game, playground")]
+    [InlineData("--scene nowhere", ExitCode.Usage, "Known scenes: game, menu, playground")]
     public void BadRequestsExplainThemselvesOnStandardError(string line, int expectedCode, string expectedText)
     {
         var (code, output, errors) = Run(line.Split(' '));

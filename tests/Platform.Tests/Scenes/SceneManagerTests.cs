@@ -24,6 +24,37 @@ public sealed class SceneManagerTests
         Assert.Same(keeper, world.Scenes.Find("keeper"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARootThatKeepsItselfAcrossLoadsAsItWakesLeavesNoOtherAsleep(bool background)
+    {
+        world.Scenes.RegisterScene("town", static scene => BuildAroundAKeeper(scene));
+
+        if (background)
+            world.Scenes.LoadSceneAsync("town");
+        else
+            world.Scenes.LoadScene("town");
+        world.Step(5);
+
+        Assert.True(world.Scenes.Find("before")!.ActiveInHierarchy);
+        Assert.NotNull(world.Scenes.Find("after"));
+        Assert.Equal(SceneManager.PersistentSceneName, world.Scenes.Find("keeper")!.Scene.Name);
+    }
+
+    static IEnumerable<float> BuildAroundAKeeper(Scene scene)
+    {
+        _ = new GameObject("before", scene);
+        new GameObject("keeper", scene).AddComponent<KeepsItself>();
+        _ = new GameObject("after", scene);
+        yield return 1f;
+    }
+
+    sealed class KeepsItself : Behaviour
+    {
+        protected override void Awake() => Manager.DontDestroyOnLoad(GameObject);
+    }
+
     [Fact]
     public void BackgroundLoadReportsRisingProgressAndWakesObjectsOnlyWhenActive()
     {

@@ -9,8 +9,13 @@ namespace Velmora.Content.Hud;
 // The panels over the game (pause, death, motorcycle) and the driving canvas.
 internal static partial class HudBuilder
 {
-    static readonly Vector2 PanelCardSize = new(520f, 520f);
     static readonly Vector2 DeathCardSize = new(520f, 400f);
+    static readonly Vector2 PanelCardSize = new(520f, 600f);
+    static readonly Vector2 CornerButtonSize = new(124f, 40f);
+    const float SliderRowHeight = 66f;
+    const float SliderCaptionSize = 22f;
+    const float SliderTrackHeight = 10f;
+    const float SliderHandleSize = 30f;
     const float DeathNoteSize = 20f;
     const float TitleSize = 52f;
     const float SubtitleSize = 24f;
@@ -34,12 +39,93 @@ internal static partial class HudBuilder
     {
         var (group, card) = Overlay("Pause panel", canvas, DimColor, PanelCardSize);
         Title(card, "Paused", "Take a breather");
-        MenuButton("Resume button", card, "Resume", -FirstChoiceTop, PrimaryColor, PrimaryTextColor).OnClick.AddListener(() => ClosePause(hud));
+        var resume = MenuButton("Resume button", card, "Resume", -FirstChoiceTop, PrimaryColor, PrimaryTextColor);
         hud.btnSave = MenuButton("Save button", card, "Save", -FirstChoiceTop - ChoiceStep, ChoiceColor, TextColor);
         hud.btnLoad = MenuButton("Load button", card, "Load", -FirstChoiceTop - 2f * ChoiceStep, ChoiceColor, TextColor);
         hud.btnExit = MenuButton("Exit button", card, "Exit", -FirstChoiceTop - 3f * ChoiceStep, DangerColor, TextColor);
         KeyBadge(card, "P", TopRight, new Vector2(-24f, -24f));
         hud.pauseGroup = group;
+
+        var pause = canvas.GameObject.AddComponent<GameCanvas>();
+        pause.hud = hud;
+        pause.btnPause = canvas.Find("Game HUD/Pause button")?.GameObject.GetComponent<Button>();
+        pause.closePause = Backdrop(group.Transform);
+        pause.closePauseBtn = resume;
+        pause.btnQuit = hud.btnExit;
+        (pause.sliderSens, pause.sensValue) = SensitivityRow(card, -FirstChoiceTop - 4f * ChoiceStep - 4f);
+        pause.btnSettings = CornerButton("Settings button", card, "Settings", new Vector2(24f, -24f));
+        pause.settingsPanel = SettingsPanelBuilder.Build(canvas);
+        // Offered only where there is a panel to open.
+        pause.btnSettings.GameObject.SetActive(pause.settingsPanel != null);
+    }
+
+    /// <summary>
+    /// A click on the dimmed world beside the card resumes too. The backdrop lies under the card as its sibling, not
+    /// its parent, so clicks on the card and its slider never reach it.
+    /// </summary>
+    static Button Backdrop(Transform overlay)
+    {
+        var backdrop = Stretch(Element("Backdrop", overlay));
+        backdrop.Transform.SetSiblingIndex(0);
+        var image = backdrop.GameObject.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.RaycastTarget = true;
+        return backdrop.GameObject.AddComponent<Button>();
+    }
+
+    /// <summary>"Look sensitivity" over a slider with the value at its right: the range the look fields take.</summary>
+    static (Slider Slider, Text Value) SensitivityRow(Transform card, float top)
+    {
+        var row = Place(Element("Sensitivity", card), TopCentre, TopCentre, TopCentre, new Vector2(0f, top), new Vector2(MenuButtonSize.X, SliderRowHeight));
+        var caption = Label("Caption", row.Transform, "Look sensitivity", SliderCaptionSize, FontStyle.Normal, SubtitleColor, TextAnchor.MiddleLeft);
+        Place(caption.RectTransform, TopLeft, TopRight, TopCentre, Vector2.Zero, new Vector2(0f, 28f));
+        var value = Label("Value", row.Transform, "", SliderCaptionSize, FontStyle.Bold, TextColor, TextAnchor.MiddleRight);
+        Place(value.RectTransform, TopLeft, TopRight, TopCentre, Vector2.Zero, new Vector2(0f, 28f));
+
+        var track = Place(Element("Sensitivity slider", row.Transform), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(-SliderHandleSize, SliderHandleSize));
+        track.GameObject.Tag = UiTag;
+        var hit = track.GameObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        hit.RaycastTarget = true;
+        var bar = Place(Element("Track", track.Transform), LeftMiddle, RightMiddle, Centre, Vector2.Zero, new Vector2(0f, SliderTrackHeight));
+        var barImage = bar.GameObject.AddComponent<Image>();
+        barImage.Color = TrackColor;
+        barImage.CornerRadius = SliderTrackHeight * 0.5f;
+        barImage.RaycastTarget = false;
+        var fill = Place(Element("Fill", bar.Transform), Vector2.Zero, new Vector2(0f, 1f), LeftMiddle, Vector2.Zero, Vector2.Zero);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = PrimaryColor;
+        fillImage.CornerRadius = SliderTrackHeight * 0.5f;
+        fillImage.RaycastTarget = false;
+        var handle = Place(Element("Handle", bar.Transform), Vector2.Zero, new Vector2(0f, 1f), Centre, Vector2.Zero, new Vector2(SliderHandleSize, SliderHandleSize - SliderTrackHeight));
+        var handleImage = handle.GameObject.AddComponent<Image>();
+        handleImage.Color = TextColor;
+        handleImage.CornerRadius = SliderHandleSize * 0.5f;
+        handleImage.OutlineWidth = 2f;
+        handleImage.OutlineColor = KeyCapEdgeColor;
+        handleImage.RaycastTarget = false;
+
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.TargetGraphic = handleImage;
+        slider.MinValue = PerfectTouchField.MinSensitivity - GameCanvas.SliderOffset;
+        slider.MaxValue = PerfectTouchField.MaxSensitivity - GameCanvas.SliderOffset;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return (slider, value);
+    }
+
+    /// <summary>A small button in the card's top left corner.</summary>
+    static Button CornerButton(string name, Transform card, string caption, Vector2 position)
+    {
+        var root = Place(Element(name, card), TopLeft, position, CornerButtonSize);
+        root.GameObject.Tag = UiTag;
+        var background = Panel(root, ChoiceColor, ButtonRadius, takesClicks: true);
+        background.OutlineColor = ButtonEdgeColor;
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var label = Label("Label", root.Transform, caption, SliderCaptionSize, FontStyle.Bold, TextColor, TextAnchor.MiddleCenter);
+        Stretch(label.RectTransform);
+        return button;
     }
 
     static void BuildDeathPanel(GUIController hud, Transform canvas)

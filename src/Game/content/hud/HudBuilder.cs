@@ -169,7 +169,7 @@ internal static partial class HudBuilder
         var pauseButton = Place(Element("Pause button", parent), TopRight, new Vector2(-ScreenMargin, -ScreenMargin), new Vector2(PauseButtonSize));
         pauseButton.GameObject.Tag = UiTag;
         var pausePlate = Panel(pauseButton, PanelColor, PauseButtonSize * 0.5f, takesClicks: true);
-        pauseButton.GameObject.AddComponent<Button>().OnClick.AddListener(() => OpenPause(hud));
+        pauseButton.GameObject.AddComponent<Button>(); // the pause panel's controls wire it
         Icon("Pause icon", pauseButton.Transform, HudIcons.Pause, Centre, Vector2.Zero, PauseIconSize);
         KeyBadge(pauseButton.Transform, "P", BottomLeft, new Vector2(-10f, -10f)).SizeDelta = new Vector2(28f);
         pausePlate.OutlineColor = ButtonEdgeColor;

@@ -20,7 +20,8 @@ internal sealed class PauseKey : Behaviour
 
     protected override void Update()
     {
-        if (hud == null)
+        // Under the loading screen the game stays as it was left: paused, or held by the loader.
+        if (hud == null || Loader.Registered?.isLoading == true)
             return;
         var isFocused = ReadFocus();
         var hasLostFocus = wasFocused && !isFocused;

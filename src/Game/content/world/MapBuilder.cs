@@ -13,13 +13,26 @@ namespace Velmora.Content.World;
 /// </summary>
 internal static class MapBuilder
 {
-    public static GameObject[] BuildPlaces(Scene scene, WorldKit kit) =>
-    [
-        GasStationBuilder.Build(scene, kit, MapLayout.Place(MapLayout.GasName)),
-        TownBuilder.Build(scene, kit, MapLayout.Place(MapLayout.TownName)),
-        FarmBuilder.Build(scene, kit, MapLayout.Place(MapLayout.EastName)),
-        DepotBuilder.Build(scene, kit, MapLayout.Place(MapLayout.SouthName)),
-    ];
+    /// <summary>The places beyond home, each built by <see cref="BuildPlace"/>.</summary>
+    public const int PlaceCount = 4;
+
+    public static GameObject[] BuildPlaces(Scene scene, WorldKit kit)
+    {
+        var places = new GameObject[PlaceCount];
+        for (var i = 0; i < places.Length; i++)
+            places[i] = BuildPlace(scene, kit, i);
+        return places;
+    }
+
+    /// <summary>The place numbered <paramref name="index"/> (0 … <see cref="PlaceCount"/> − 1): gas station, town, farm, depot.</summary>
+    public static GameObject BuildPlace(Scene scene, WorldKit kit, int index) => index switch
+    {
+        0 => GasStationBuilder.Build(scene, kit, MapLayout.Place(MapLayout.GasName)),
+        1 => TownBuilder.Build(scene, kit, MapLayout.Place(MapLayout.TownName)),
+        2 => FarmBuilder.Build(scene, kit, MapLayout.Place(MapLayout.EastName)),
+        3 => DepotBuilder.Build(scene, kit, MapLayout.Place(MapLayout.SouthName)),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are four places beyond home."),
+    };
 
     public static GameObject BuildScatter(Scene scene, WorldKit kit) => ScatterBuilder.Build(scene, kit);
 

@@ -181,7 +181,7 @@ internal sealed partial class GUIController
 
     void Load() => GameController.Registered?.LoadSavedGame();
 
-    void BtnRestart() => Loader.LoadScene(GameSceneName, false);
+    void BtnRestart() => Loader.Instance.LoadScene(GameSceneName, false);
 
     /// <summary>The rewarded ad is offered, but the player continues whether or not one was shown.</summary>
     void BtnContinue()
@@ -192,15 +192,11 @@ internal sealed partial class GUIController
         HideCanvas(CanvasType.Death);
     }
 
-    void BtnExit()
+    /// <summary>What Exit does before the pause panel leaves for the menu: the game is saved.</summary>
+    internal void SaveForExit()
     {
         GameController.Registered?.SaveParts();
         SoundManager.Instance.PlaySoundUIRandom();
-        var scenes = SceneManager.Current;
-        if (scenes == null || scenes.HasScene(MenuSceneName))
-            Loader.LoadScene(MenuSceneName, false);
-        else
-            scenes.RequestQuit(); // no menu to go back to: Exit leaves the game, saved just above
     }
 
     void RewardBtn()

@@ -95,7 +95,6 @@ internal sealed partial class GUIController : Behaviour
         btnLoad?.OnClick.AddListener(Load);
         btnSave?.OnClick.AddListener(Save);
         btnContinue?.OnClick.AddListener(BtnContinue);
-        btnExit?.OnClick.AddListener(BtnExit);
         btnRestart?.OnClick.AddListener(BtnRestart);
         btnReward?.OnClick.AddListener(RewardBtn);
         SetGroup(btnRefuel, false);

@@ -11,6 +11,9 @@ public sealed class HudBuilderTests
     // Filled in by the HUD itself as it runs: the engine button is found from its text, the overlay made on first use.
     static readonly string[] MadeLater = ["engineButton", "engineIcon", "enginePrompt", "sleepFade"];
 
+    // The loading screen's whole run for a scene built in a frame or two: cover in, the wait, cover out.
+    const float LoadingSeconds = Loader.HoldSeconds + Loader.SettleSeconds + 0.5f;
+
     readonly UiWorld world = new(1f / 60f);
     readonly ScriptedInputSource input = new();
     readonly HudRig rig;
@@ -317,9 +320,31 @@ public sealed class HudBuilderTests
         OpenPause();
 
         Click("Exit button");
-        world.Step();
+        world.Run(LoadingSeconds);
 
         Assert.False(world.Scenes.IsQuitRequested);
+        Assert.True(SaveStore.Current.HasKey(GameController.DaysKey));
+        Assert.NotNull(world.Scenes.Find("Menu"));
+    }
+
+    [Fact]
+    public void RestartDuringALoadDoesNothing()
+    {
+        var builds = 0;
+        world.Scenes.RegisterScene(GUIController.MenuSceneName, Menu);
+        world.Scenes.RegisterScene(GUIController.GameSceneName, scene =>
+        {
+            builds++;
+            return FreshGame(scene);
+        });
+        Hud.ShowCanvas(CanvasType.Death);
+        world.Run(0.5f);
+        Loader.Instance.LoadScene(GUIController.MenuSceneName, false);
+
+        Click("Restart button");
+        world.Run(LoadingSeconds);
+
+        Assert.Equal(0, builds);
         Assert.NotNull(world.Scenes.Find("Menu"));
     }
 
@@ -332,7 +357,7 @@ public sealed class HudBuilderTests
         world.Run(0.5f);
 
         Click("Restart button");
-        world.Step();
+        world.Run(LoadingSeconds);
 
         Assert.False(SaveStore.Current.HasKey(GameController.DaysKey));
         Assert.NotNull(world.Scenes.Find("Fresh game"));

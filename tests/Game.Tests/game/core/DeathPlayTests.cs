@@ -90,7 +90,8 @@ public sealed class DeathPlayTests : IDisposable
         Die();
 
         Click(Hud.btnRestart!);
-        Run(1f);
+        // Behind the loading screen: its cover, its second of waiting, the build, and the cover going again.
+        Run(Loader.HoldSeconds + Loader.SettleSeconds + 1f);
 
         Assert.NotSame(dead, Game);
         Assert.Equal(GameState.GAME, Game.GameState);
