@@ -84,8 +84,8 @@ public sealed class MenuManagerTests
     }
 
     [Theory]
-    [InlineData(false, new[] { "New game button", "Privacy button", "Quit button" })]
-    [InlineData(true, new[] { "New game button", "Continue button", "Privacy button", "Quit button" })]
+    [InlineData(false, new[] { "New game button", "Settings button", "Privacy button", "Quit button" })]
+    [InlineData(true, new[] { "New game button", "Continue button", "Settings button", "Privacy button", "Quit button" })]
     public void TheOfferedChoicesStackWithoutGaps(bool hasSave, string[] shown)
     {
         if (hasSave)
