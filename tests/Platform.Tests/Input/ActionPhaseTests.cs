@@ -123,7 +123,7 @@ public sealed class ActionPhaseTests
     public void ButtonHoldsUntilItFallsWellBelowThePressPoint()
     {
         var rig = new InputRig();
-        var handBrake = rig.CreateGameplay().FindAction("HandBrake")!;
+        var handBrake = rig.CreateStickButtons().FindAction("HandBrake")!;
         var log = new NotificationLog().Watch(handBrake);
 
         rig.StepWith("<Gamepad>/leftStick", new Vector2(0f, 0.6f));

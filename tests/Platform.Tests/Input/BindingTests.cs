@@ -134,7 +134,7 @@ public sealed class BindingTests
     public void EachStickDirectionPressesItsButtonAndMovesToo(float x, float y, string action)
     {
         var rig = new InputRig();
-        var gameplay = rig.CreateGameplay().FindMap("gameplay")!;
+        var gameplay = rig.CreateStickButtons().FindMap("test")!;
         var log = new NotificationLog().Watch(gameplay["HandBrake"], gameplay["StartEngine"], gameplay["ChangeCam"], gameplay["LightsOn"]);
 
         rig.StepWith("<Gamepad>/leftStick", new Vector2(x, y));
@@ -151,7 +151,7 @@ public sealed class BindingTests
     public void StickDirectionPressesAtTheHalfwayPoint(float push, bool fires)
     {
         var rig = new InputRig();
-        var handBrake = rig.CreateGameplay().FindAction("HandBrake")!;
+        var handBrake = rig.CreateStickButtons().FindAction("HandBrake")!;
         var log = new NotificationLog().Watch(handBrake);
 
         rig.StepWith("<Gamepad>/leftStick", new Vector2(0f, push));

@@ -1,85 +1,29 @@
 namespace Platform.Tests.Input;
 
-/// <summary>The game's action map: 19 actions and 42 bindings over keyboard, mouse, pad and joystick.</summary>
+/// <summary>
+/// The action maps the input layer is tested with: the game's own map, read from the game's source so the two never
+/// drift apart, and small maps for what the game's map no longer uses.
+/// </summary>
 internal static class GameplayDefinition
 {
-    public const string Text = """
-        {
-          "name": "PlayerInput",
-          "version": 1,
-          "maps": [
-            {
-              "name": "gameplay",
-              "actions": [
-                { "name": "move", "kind": "value", "controlType": "Vector2", "initialStateCheck": true },
-                { "name": "Look", "kind": "value", "controlType": "Vector2", "initialStateCheck": true },
-                { "name": "Scroll", "kind": "value", "controlType": "Vector2", "initialStateCheck": true },
-                { "name": "aim", "kind": "button", "initialStateCheck": true },
-                { "name": "Interact", "kind": "button" },
-                { "name": "Run", "kind": "button" },
-                { "name": "Reload", "kind": "button" },
-                { "name": "Drop", "kind": "button" },
-                { "name": "UseEquipment", "kind": "button" },
-                { "name": "Jump", "kind": "button" },
-                { "name": "LockCursor", "kind": "button" },
-                { "name": "LookCar", "kind": "value", "controlType": "Vector2", "initialStateCheck": true },
-                { "name": "moveCar", "kind": "value", "controlType": "Vector2", "initialStateCheck": true },
-                { "name": "StartEngine", "kind": "button" },
-                { "name": "ChangeCam", "kind": "button" },
-                { "name": "LightsOn", "kind": "button" },
-                { "name": "HandBrake", "kind": "button", "initialStateCheck": true },
-                { "name": "Emotion", "kind": "button" },
-                { "name": "AdjustItem", "kind": "button" }
-              ],
-              "bindings": [
-                { "action": "move", "composite": "2DVector" },
-                { "action": "move", "part": "up", "path": "<Keyboard>/w" },
-                { "action": "move", "part": "down", "path": "<Keyboard>/s" },
-                { "action": "move", "part": "left", "path": "<Keyboard>/a" },
-                { "action": "move", "part": "right", "path": "<Keyboard>/d" },
-                { "action": "move", "path": "<Gamepad>/leftStick" },
-                { "action": "Scroll", "path": "<Mouse>/scroll" },
-                { "action": "aim", "path": "<Mouse>/rightButton" },
-                { "action": "Interact", "path": "<Keyboard>/e" },
-                { "action": "Interact", "path": "<Gamepad>/buttonSouth" },
-                { "action": "Run", "path": "<Keyboard>/shift" },
-                { "action": "Run", "path": "<Gamepad>/buttonEast" },
-                { "action": "Reload", "path": "<Keyboard>/r" },
-                { "action": "Drop", "path": "<Keyboard>/g" },
-                { "action": "Drop", "path": "<Gamepad>/rightShoulder" },
-                { "action": "UseEquipment", "path": "<Gamepad>/buttonNorth" },
-                { "action": "LockCursor", "path": "<Keyboard>/escape" },
-                { "action": "Look", "path": "<Mouse>/delta", "processors": "ScaleVector2(x=0.3,y=0.3)" },
-                { "action": "Jump", "path": "<Gamepad>/buttonWest" },
-                { "action": "Jump", "path": "<Keyboard>/space" },
-                // Driving: the keyboard adds full units, so a diagonal is (1, 1); the driving glue normalises.
-                { "action": "moveCar", "composite": "2DVector(mode=1)" },
-                { "action": "moveCar", "part": "Up", "path": "<Keyboard>/w" },
-                { "action": "moveCar", "part": "Down", "path": "<Keyboard>/s" },
-                { "action": "moveCar", "part": "Left", "path": "<Keyboard>/a" },
-                { "action": "moveCar", "part": "Right", "path": "<Keyboard>/d" },
-                { "action": "moveCar", "composite": "2DVector" },
-                { "action": "moveCar", "part": "up", "path": "<Joystick>/stick/up" },
-                { "action": "moveCar", "part": "down", "path": "<Joystick>/stick/down" },
-                { "action": "moveCar", "part": "left", "path": "<Joystick>/stick/left" },
-                { "action": "moveCar", "part": "right", "path": "<Joystick>/stick/right" },
-                { "action": "LookCar", "path": "<Mouse>/delta", "processors": "ScaleVector2(x=0.2,y=0.2)" },
-                { "action": "StartEngine", "path": "<Keyboard>/f" },
-                { "action": "StartEngine", "path": "<Gamepad>/leftStick/down" },
-                { "action": "ChangeCam", "path": "<Keyboard>/c" },
-                { "action": "ChangeCam", "path": "<Gamepad>/leftStick/left" },
-                { "action": "LightsOn", "path": "<Keyboard>/l" },
-                { "action": "LightsOn", "path": "<Gamepad>/leftStick/right" },
-                { "action": "HandBrake", "path": "<Keyboard>/space" },
-                { "action": "HandBrake", "path": "<Gamepad>/leftStick/up" },
-                { "action": "Emotion", "path": "<Keyboard>/v" },
-                { "action": "AdjustItem", "path": "<Keyboard>/t" },
-                { "action": "AdjustItem", "path": "<Gamepad>/leftShoulder" }
-              ]
-            }
-          ]
-        }
-        """;
+    public const string Text = Velmora.PlayerInputDefinition.Text;
+
+    /// <summary>The walking stick whose four directions are also buttons: a stick that moves and presses.</summary>
+    public static readonly string StickButtons = Single(
+        """
+        { "name": "move", "kind": "value", "controlType": "Vector2", "initialStateCheck": true },
+        { "name": "StartEngine", "kind": "button" },
+        { "name": "ChangeCam", "kind": "button" },
+        { "name": "LightsOn", "kind": "button" },
+        { "name": "HandBrake", "kind": "button", "initialStateCheck": true }
+        """,
+        """
+        { "action": "move", "path": "<Gamepad>/leftStick" },
+        { "action": "StartEngine", "path": "<Gamepad>/leftStick/down" },
+        { "action": "ChangeCam", "path": "<Gamepad>/leftStick/left" },
+        { "action": "LightsOn", "path": "<Gamepad>/leftStick/right" },
+        { "action": "HandBrake", "path": "<Gamepad>/leftStick/up" }
+        """);
 
     /// <summary>A one-map definition around the given action and binding entries, for focused cases.</summary>
     public static string Single(string actions, string bindings) =>

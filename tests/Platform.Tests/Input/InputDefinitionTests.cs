@@ -54,7 +54,7 @@ public sealed class InputDefinitionTests
         var moveCar = set.FindAction("moveCar")!;
 
         Assert.Equal(19, map.Actions.Count);
-        Assert.Equal(42, map.Bindings.Count);
+        Assert.Equal(48, map.Bindings.Count);
         Assert.Equal("AdjustItem", map.Actions[18].Name);
         Assert.Equal(["2DVector(mode=1)", "2DVector"], [moveCar.Bindings[0].Composite!, moveCar.Bindings[1].Composite!]);
         Assert.Equal("Up", map.Bindings[21].Part);

@@ -31,6 +31,14 @@ internal sealed class InputRig
         return set;
     }
 
+    /// <summary>A stick whose directions are also buttons (<see cref="GameplayDefinition.StickButtons"/>), enabled.</summary>
+    public InputActionSet CreateStickButtons()
+    {
+        var set = Input.CreateActionSet(GameplayDefinition.StickButtons);
+        set.Enable();
+        return set;
+    }
+
     public InputActionSet CreateSingle(string actions, string bindings)
     {
         var set = Input.CreateActionSet(GameplayDefinition.Single(actions, bindings));

@@ -2,7 +2,7 @@ using Platform.Input;
 
 namespace Velmora;
 
-/// <summary>The action set "PlayerInput": the one map "gameplay" with its 19 actions and 42 bindings.</summary>
+/// <summary>The action set "PlayerInput": the one map "gameplay" with its 19 actions and 48 bindings.</summary>
 internal static class PlayerInputDefinition
 {
     public const string Text = """
