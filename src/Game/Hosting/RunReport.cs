@@ -58,6 +58,16 @@ internal static class RunReport
         json.WriteNumber("median", statistics.AllocationMedian);
         json.WriteNumber("max", statistics.AllocationMax);
         json.WriteEndObject();
+        // Only a window draws: there the draw's own time, apart from the simulation and the wait for the next frame.
+        if (statistics.RenderedFrames > 0)
+        {
+            json.WriteStartObject("renderMs");
+            ReportJson.WriteNumber(json, "median", RoundMilliseconds(statistics.RenderMedian));
+            ReportJson.WriteNumber(json, "p99", RoundMilliseconds(statistics.RenderP99));
+            ReportJson.WriteNumber(json, "max", RoundMilliseconds(statistics.RenderMax));
+            json.WriteEndObject();
+        }
+
         json.WriteNumber("exceptions", exceptions);
         json.WriteStartObject("state");
         writeState(json);

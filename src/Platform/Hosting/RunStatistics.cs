@@ -8,6 +8,7 @@ public sealed class RunStatistics
 {
     readonly List<double> simulationMilliseconds = [];
     readonly List<long> allocatedBytes = [];
+    readonly List<double> renderMilliseconds = [];
 
     public RunStatistics(int warmupFrames) => WarmupFrames = Math.Max(0, warmupFrames);
 
@@ -34,7 +35,25 @@ public sealed class RunStatistics
         allocatedBytes.Add(bytes);
     }
 
+    /// <summary>
+    /// A drawn frame's time on the CPU, from the start of drawing to the hand-over to the GPU (the wait for vsync or
+    /// the frame cap left out); only a window draws. Warm-up frames are left out as for the other figures.
+    /// </summary>
+    public void RecordRender(double renderMs)
+    {
+        if (Frames > WarmupFrames)
+            renderMilliseconds.Add(renderMs);
+    }
+
     public int MeasuredFrames => simulationMilliseconds.Count;
+
+    public int RenderedFrames => renderMilliseconds.Count;
+
+    public double RenderMedian => Percentile(renderMilliseconds, 0.5);
+
+    public double RenderP99 => Percentile(renderMilliseconds, 0.99);
+
+    public double RenderMax => renderMilliseconds.Count == 0 ? 0 : renderMilliseconds.Max();
 
     public double SimulationMedian => Percentile(simulationMilliseconds, 0.5);
 

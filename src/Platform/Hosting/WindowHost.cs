@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 using Platform.Input;
@@ -32,6 +33,7 @@ public sealed partial class WindowHost : IRenderer, IWindowControl
     UiRenderer? ui;
     QualityProbe? probe;
     int frame;
+    double lastDrawMilliseconds;
     int screenshotFrame;
     string? screenshotPath;
     byte[] screenshotPathUtf8 = [];
@@ -126,6 +128,7 @@ public sealed partial class WindowHost : IRenderer, IWindowControl
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 HandleFullscreenKeys(loop.Input); // after the frame's poll: the keys as the game saw them
                 statistics.Record(loop.Timings.SimulationMilliseconds, allocated);
+                statistics.RecordRender(lastDrawMilliseconds);
                 if (frame >= statistics.WarmupFrames)
                     measuredSeconds += wallSeconds;
                 if (frame > 0)
@@ -160,9 +163,11 @@ public sealed partial class WindowHost : IRenderer, IWindowControl
     {
         if (world == null || ui == null)
             throw new InvalidOperationException("The window host draws only while it runs.");
+        var drawStart = Stopwatch.GetTimestamp();
         BeginDrawing();
         world.Render(scenes, interpolation);
         ui.Draw(scenes);
+        lastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         if (screenshotPath != null && frame + 1 == screenshotFrame)
             SaveScreenshot();
         SaveRequestedShots();
