@@ -59,6 +59,9 @@ internal sealed class GameSettings
 
         /// <summary>Followed by a binding's id, e.g. "key:gameplay/Jump@&lt;Keyboard&gt;/space".</summary>
         public const string KeyPrefix = "key:";
+        public const string PrivacyAddress = "privacyAddress";
+        public const string InterstitialAdUnitId = "interstitialAdUnitId";
+        public const string RewardedAdUnitId = "rewardedAdUnitId";
     }
 
     [ThreadStatic]
@@ -216,6 +219,9 @@ internal sealed class GameSettings
                 settings.keyOverrides[id] = path;
         }
 
+        settings.PrivacyAddress = reader.WebAddress(Keys.PrivacyAddress) ?? DefaultPrivacyAddress;
+        settings.InterstitialAdUnitId = reader.Identifier(Keys.InterstitialAdUnitId) ?? DefaultInterstitialAdUnitId;
+        settings.RewardedAdUnitId = reader.Identifier(Keys.RewardedAdUnitId) ?? DefaultRewardedAdUnitId;
         return settings;
     }
 
@@ -245,6 +251,10 @@ internal sealed class GameSettings
             SetOrDelete(Keys.KeyPrefix + id, keyOverrides.GetValueOrDefault(id));
         }
 
+        // Written out so whoever looks after the game sees what it uses and can change it.
+        store.SetString(Keys.PrivacyAddress, PrivacyAddress);
+        store.SetString(Keys.InterstitialAdUnitId, InterstitialAdUnitId);
+        store.SetString(Keys.RewardedAdUnitId, RewardedAdUnitId);
         return store.Save();
     }
 
@@ -360,6 +370,41 @@ internal sealed class GameSettings
                 return text;
             Warn(key, $"is '{text}', not a keyboard key");
             return null;
+        }
+
+        /// <summary>An absolute http or https address, the only kind the menu opens.</summary>
+        public string? WebAddress(string key)
+        {
+            if (String(key) is not { } text)
+                return null;
+            if (WebPage.TryGetAddress(text, out _))
+                return text;
+            Warn(key, $"is '{text}', not an http or https address");
+            return null;
+        }
+
+        /// <summary>An identifier of the ad account: letters, digits and the marks ids use, at most 200 of them.</summary>
+        public string? Identifier(string key)
+        {
+            if (String(key) is not { } text)
+                return null;
+            if (text.Length is > 0 and <= MaxIdentifierLength && IsIdentifier(text))
+                return text;
+            Warn(key, "is not an identifier (letters, digits, '-', '_', '/', '~', '.', ':', at most 200)");
+            return null;
+        }
+
+        const int MaxIdentifierLength = 200;
+
+        static bool IsIdentifier(string text)
+        {
+            foreach (var c in text)
+            {
+                if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '/' or '~' or '.' or ':'))
+                    return false;
+            }
+
+            return true;
         }
 
         string? String(string key)

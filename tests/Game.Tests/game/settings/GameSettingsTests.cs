@@ -44,7 +44,29 @@ public sealed class GameSettingsTests : IDisposable
         { "string", "key:gameplay/Jump@<Keyboard>/space", "<Mouse>/leftButton", nameof(GameSettings.KeyOverrides) },
         { "string", "key:gameplay/Jump@<Keyboard>/space", "<Keyboard>/nosuchkey", nameof(GameSettings.KeyOverrides) },
         { "int", "key:gameplay/Jump@<Keyboard>/space", "3", nameof(GameSettings.KeyOverrides) },
+        { "string", "privacyAddress", "javascript:alert(1)", nameof(GameSettings.PrivacyAddress) },
+        { "string", "privacyAddress", "file:///etc/passwd", nameof(GameSettings.PrivacyAddress) },
+        { "string", "privacyAddress", "velmora.example/privacy", nameof(GameSettings.PrivacyAddress) },
+        { "int", "privacyAddress", "443", nameof(GameSettings.PrivacyAddress) },
+        { "string", "interstitialAdUnitId", "unit;rm", nameof(GameSettings.InterstitialAdUnitId) },
+        { "string", "rewardedAdUnitId", "unit id", nameof(GameSettings.RewardedAdUnitId) },
     };
+
+    [Fact]
+    public void ThePrivacyPageAndTheAdUnitsAreReadFromTheFileAndWrittenBack()
+    {
+        WriteFile("string\tprivacyAddress\thttps://studio.example/velmora/privacy", "string\trewardedAdUnitId\tca-app-pub-1/2");
+
+        var (settings, warnings) = OpenHearingWarnings();
+
+        Assert.Equal("https://studio.example/velmora/privacy", settings.PrivacyAddress);
+        Assert.Equal("ca-app-pub-1/2", settings.RewardedAdUnitId);
+        Assert.Equal(GameSettings.DefaultInterstitialAdUnitId, settings.InterstitialAdUnitId);
+        Assert.Empty(warnings);
+        Assert.True(settings.Save());
+        var again = GameSettings.Open(folder.Path);
+        Assert.Equal((settings.PrivacyAddress, settings.InterstitialAdUnitId, settings.RewardedAdUnitId), (again.PrivacyAddress, again.InterstitialAdUnitId, again.RewardedAdUnitId));
+    }
 
     [Theory]
     [MemberData(nameof(BadValues))]
