@@ -140,3 +140,45 @@ public sealed class RollingBallTests : IDisposable
         Assert.True(ball.Position.Y > 0.8f - (ball.Position.Z - 8f) * 0.2f, $"sank through the far face at {ball.Position}");
     }
 }
+
+[Collection(AllocationCollection.Name)]
+public sealed class RollingBallAllocationTests
+{
+    [Fact]
+    public void MeetingTrianglesAtFacesEdgesAndCornersAllocatesNothing()
+    {
+        using var scene = new PhysicsScene();
+        var terrain = scene.Create("Terrain").AddComponent<TerrainCollider>();
+        var heights = new float[25];
+        heights[12] = 0.5f;
+        terrain.SetHeights(heights, 5, 5, 4f, 4f);
+        scene.Run();
+        var touched = 0;
+        Touch(terrain, ref touched);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Touch(terrain, ref touched);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Some tries met a face, an edge or a corner; the test is of the work of those.
+        Assert.True(touched > 100, $"only {touched} touches");
+    }
+
+    // Balls over every triangle at spots across each cell, its rows and corners, a crest in the middle.
+    static void Touch(TerrainCollider terrain, ref int touched)
+    {
+        foreach (var shape in terrain.Shapes)
+        {
+            var triangle = (ColliderTriangleShape)shape;
+            for (var x = 0f; x <= 16f; x += 1f)
+            {
+                for (var z = 0f; z <= 16f; z += 1f)
+                {
+                    if (RoundOnTriangles.Touch(triangle, new Vector3(x, terrain.SampleHeight(x, z) + 0.3f, z), 0.32f, out _, out _, out _, out _))
+                        touched++;
+                }
+            }
+        }
+    }
+}
