@@ -6,15 +6,15 @@ using Jitter2.LinearMath;
 namespace Platform.Physics;
 
 /// <summary>
-/// Contacts between a sphere and mesh or terrain triangles, made exactly instead of by the general solver. The general
-/// contact of a ball resting a few centimetres deep in a triangle is found again on the next triangle as an edge
-/// contact; the edge filter then puts both points on the surface, inside the ball, with no depth, and the ball is
-/// pushed out by the next step in one kick. A wheel meets a new triangle several times a second, so a rolling wheel
-/// hops at every grid line. Here the ball meets a triangle's face by its plane; an edge or corner counts only where
-/// the mesh really has one (a crest the ball sits beyond), never where a flat or hollow neighbour carries on the
-/// face. A mesh's rim pushes along its face's normal: the next mesh along (a road is laid in pieces) usually carries
-/// on the surface there, and a push back off its edge would brake a wheel at every seam. Every other pair goes to the
-/// filter that was there.
+/// Contacts between a ball and mesh or terrain triangles, worked out exactly instead of by the general solver. Its
+/// contact for a ball sunk a little into one triangle comes back from the next as an edge contact, tilted or with its
+/// points inside the ball, and a contact point off the line through a spinning ball's centre turns with the ball:
+/// ahead of a rolling wheel it sinks into the ground before the next look, and the solver answers with a kick. So a
+/// wheel hopped at grid lines and road seams. Here the ball meets a triangle's face by its plane; an edge or corner
+/// counts only where the mesh really has one (a crest the ball sits beyond), never where a flat or hollow neighbour
+/// carries the face on. A mesh's rim pushes along its face's normal: the next mesh along (a road is laid in pieces)
+/// usually carries the surface on there, and a push back off the rim would brake a wheel at every seam. Every other
+/// pair goes to the filter that was there.
 /// </summary>
 internal sealed class RoundOnTriangles(INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {

@@ -105,15 +105,20 @@ public sealed class RollingBallTests : IDisposable
         Assert.True(MathF.Abs(ball.Position.X) < 0.2f, $"pushed {ball.Position.X} m aside");
     }
 
+    // Made before the ground, the ball comes first in its pairs with the triangles; after it, second.
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(0.25f, 0.75f)]
-    [InlineData(0f, 0.5f)]
-    public void ABallRestsOnAGridCornerEdgeOrFaceAtItsRadius(float cellX, float cellZ)
+    [InlineData(0f, 0f, false)]
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(0.25f, 0.75f, false)]
+    [InlineData(0f, 0.5f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.25f, 0.75f, true)]
+    [InlineData(0f, 0.5f, true)]
+    public void ABallRestsOnAGridCornerEdgeOrFaceAtItsRadius(float cellX, float cellZ, bool ballFirst)
     {
+        var ball = ballFirst ? scene.Ball("Ball", new Vector3(cellX * 4f, Radius + 0.05f, cellZ * 4f), Radius) : null;
         scene.Create("Terrain", new Vector3(-8f, 0f, -8f)).AddComponent<TerrainCollider>().SetHeights(new float[25], 5, 5, 4f, 4f);
-        var ball = scene.Ball("Ball", new Vector3(cellX * 4f, Radius + 0.05f, cellZ * 4f), Radius);
+        ball ??= scene.Ball("Ball", new Vector3(cellX * 4f, Radius + 0.05f, cellZ * 4f), Radius);
         scene.Run(100);
 
         Assert.InRange(ball.Position.Y, Radius - 0.015f, Radius + 0.005f);
