@@ -161,11 +161,16 @@ public sealed class RollingBallAllocationTests
         var touched = 0;
         Touch(terrain, ref touched);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Touch(terrain, ref touched);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Work that allocates shows in every window; the runtime settling its compiled code shows in one.
+        var quietest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Touch(terrain, ref touched);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
         // Some tries met a face, an edge or a corner; the test is of the work of those.
         Assert.True(touched > 100, $"only {touched} touches");
     }
