@@ -7,8 +7,8 @@ namespace Platform.Physics;
 /// <summary>
 /// Gives each new contact the bounciness its two colliders' materials combine to. The simulation takes a contact's
 /// bounciness from its bodies when the contact is made, before anyone hears of it, so both bodies are given the
-/// pair's value just before. Everything else is left to the filter that was there (it keeps bodies from
-/// snagging on the inner edges of triangle meshes).
+/// pair's value just before. Everything else is left to the filters that were there (balls meet triangles exactly;
+/// other shapes are kept from snagging on the inner edges of triangle meshes).
 /// </summary>
 internal sealed class MaterialFilter(INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {

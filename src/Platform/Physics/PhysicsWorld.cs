@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
             // differently on each run; this mode makes every run of the same input step the same.
             SolveMode = SolveMode.Deterministic,
         };
-        world.NarrowPhaseFilter = new MaterialFilter(world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = new MaterialFilter(new RoundOnTriangles(world.NarrowPhaseFilter));
         world.DynamicTree.Filter = KeepsPair;
         contacts = new ContactTracker(world, handlers);
         triggers = new TriggerTracker(world, filter, handlers);

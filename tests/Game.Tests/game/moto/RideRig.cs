@@ -17,23 +17,26 @@ internal sealed class RideRig
     public const float FrameSeconds = 0.02f;
 
     /// <param name="inSpace">No ground and no gravity: the bike's own work each frame without tyres touching down.</param>
-    public RideRig(float yawDegrees = 0f, bool inSpace = false)
+    /// <param name="lay">Lays other ground instead of the slab; the bike starts on it at the origin, <paramref name="startHeight"/> up.</param>
+    public RideRig(float yawDegrees = 0f, bool inSpace = false, Action<CharacterWorld>? lay = null, float startHeight = 0f)
     {
         Physics = new PhysicsWorld();
         if (inSpace)
             Physics.Gravity = Vector3.Zero;
         World.Loop.Physics = Physics;
         World.Loop.Input.AddSource(Pad);
-        if (!inSpace)
+        lay?.Invoke(World);
+        if (!inSpace && lay == null)
         {
             var ground = World.Create("Asphalt");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
         }
 
-        Bike = MotorcycleBuilder.Build(World.Scenes.ActiveScene, new ShapeKit(), Vector3.Zero, yawDegrees);
+        var start = new Vector3(0f, startHeight, 0f);
+        Bike = MotorcycleBuilder.Build(World.Scenes.ActiveScene, new ShapeKit(), start, yawDegrees);
         Bike.Parked.GameObject.SetActive(false);
-        Bike.Controller.Place(Vector3.Zero, yawDegrees);
+        Bike.Controller.Place(start, yawDegrees);
         Bike.Root.SetActive(true);
         Bike.Controller.SetDrive(true);
         World.Step();
