@@ -179,6 +179,8 @@ internal static class MotorcycleBuilder
         if (lit)
             BuildHeadLight(head, new Vector3(0f, -0.1f, 0.2f));
         ShapeKit.Part("LampShell", head, cylinder, paint.Frame, new Vector3(0f, -0.1f, 0.1f), new Vector3(0.19f, 0.08f, 0.19f), new Vector3(90f, 0f, 0f));
+        // A peak over the lamp, as on a real headlamp: the rider sees its top, not the glowing glass.
+        ShapeKit.Part("LampPeak", head, cube, paint.Frame, new Vector3(0f, -0.005f, 0.15f), new Vector3(0.2f, 0.025f, 0.13f), new Vector3(-8f, 0f, 0f));
         // The fork legs reach down and forward to the front axle.
         var axle = new Vector3(0f, WheelRadius, HalfWheelbase) - HandlesAt;
         var mid = axle * 0.5f;
