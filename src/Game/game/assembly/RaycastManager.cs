@@ -34,12 +34,9 @@ internal sealed class RaycastManager : Behaviour
     public bool isCan;
 
     // Prompt texts are built only when what they show changes, never every frame.
-    float fuelTextCapacity = float.NaN;
-    string fuelText = "";
-    CarParts removeCover = CarParts.None;
-    string removeText = "";
-    CarParts installNeeded = CarParts.None;
-    string installText = "";
+    PromptText<float> fuelText;
+    PromptText<CarParts> removeText;
+    PromptText<CarParts> installText;
 
     public bool CanPaint { get; private set; }
 
@@ -49,8 +46,8 @@ internal sealed class RaycastManager : Behaviour
 
     public bool HasPutHit { get; private set; }
 
-    // What the walking aim rested on in the last frame.
-    GameObject? lastTarget;
+    // What the walking aim rested on in the last frame, looked over when the aim came onto it.
+    AimTarget aimed;
 
     /// <summary>The walking aim: what the interact action would act on, and its prompt.</summary>
     public void UpdRaycast()
@@ -63,92 +60,45 @@ internal sealed class RaycastManager : Behaviour
         }
 
         hitInfo = hit;
-        var target = hit.GameObject;
-        // Straight from one target to the next, the last one's buttons (Use on a hood, Take on a canister) go first.
-        if (isCanTake && !ReferenceEquals(target, lastTarget))
-            ResetUpd();
-        lastTarget = target;
-        var gui = GUIController.Instance;
-        var part = target.GetComponent<CarPart>();
-        if (part != null)
+        if (!ReferenceEquals(hit.GameObject, aimed.Object))
         {
-            if (part.carPart == CarParts.None)
-            {
+            // Straight from one target to the next, the last one's buttons (Use on a hood, Take on a canister) go first.
+            if (isCanTake)
                 ResetUpd();
-                return;
-            }
-
-            layer = TypeLayer.PART;
-            isCanTake = true;
-            var block = RemoveText(part.carPart);
-            if (block == null)
-            {
-                gui?.ShowBtnTake(part.carPart, "Take");
-                if (part.canInteract)
-                    gui?.ShowBtnInteract("Use");
-            }
-            else
-            {
-                gui?.ShowBtnTakeOnly(true, block, "Take");
-            }
-
-            return;
+            aimed = AimTarget.Resolve(hit.GameObject);
         }
 
-        var item = target.GetComponent<CarItem>();
-        if (item != null)
+        // A slot marked None offers nothing: its prompts clear every frame it is aimed at.
+        if (aimed.Subject is CarPart { carPart: CarParts.None })
         {
-            layer = TypeLayer.ITEM;
-            isCanTake = true;
-            if (item.IsCanister)
-                gui?.ShowBtnTakeOnly(true, FuelText(item.capacity), "Take");
-            else
-                gui?.ShowBtnTake(item.carPart, "Take");
-            return;
-        }
-
-        var can = target.GetComponentInParent<PaintCan>();
-        if (can != null)
-        {
-            lookedPaint = can;
-            layer = TypeLayer.PAINT;
-            isCanTake = true;
-            gui?.ShowBtnTakeOnly(true, can.Label, "Take");
-            return;
-        }
-
-        // A door's collider sits on its leaf or panel, below the handle that swings or plays it.
-        var handle = target.GetComponentInParent<DoorHandle>();
-        if (handle != null)
-        {
-            door = handle;
-            layer = TypeLayer.DOOR;
-            isCanTake = true;
-            ShowDoor(gui, handle);
-            return;
-        }
-
-        var couch = target.GetComponent<SleepCouch>();
-        if (couch != null)
-        {
-            lookedCouch = couch;
-            layer = TypeLayer.SLEEP;
-            isCanTake = true;
-            couch.ShowPrompt();
-            return;
-        }
-
-        var interact = target.GetComponent<InteractItem>();
-        if (interact != null)
-        {
-            layer = TypeLayer.INTERACT;
-            isCanTake = true;
-            ShowInteract(gui, interact);
-            return;
-        }
-
-        if (isCanTake)
             ResetUpd();
+            return;
+        }
+
+        if (aimed.Kind == TypeLayer.NONE)
+        {
+            if (isCanTake)
+                ResetUpd();
+            return;
+        }
+
+        layer = aimed.Kind;
+        isCanTake = true;
+        switch (aimed.Subject)
+        {
+            case PaintCan can:
+                lookedPaint = can;
+                break;
+            case DoorHandle handle:
+                door = handle;
+                break;
+            case SleepCouch couch:
+                lookedCouch = couch;
+                break;
+        }
+
+        // Shown again every frame: a hood put over the engine, a garage door on the move or nightfall changes it.
+        ShowPrompt(GUIController.Instance);
     }
 
     /// <summary>The carry aim: whether the interact action would put the carried part, and the Put prompt.</summary>
@@ -177,7 +127,7 @@ internal sealed class RaycastManager : Behaviour
         HasPutHit = true;
         var slot = manager?.PreviewSlot(PutRay, PutHit)?.carPart ?? carried?.carPart ?? CarParts.None;
         // Over an amber ghost the prompt says what is missing instead of offering a put that would be refused.
-        var refusal = InstallText(slot);
+        var refusal = BlockText(slot, isPut: true);
         if (refusal != null)
             GUIController.Instance?.ShowReason(refusal);
         else
@@ -228,31 +178,27 @@ internal sealed class RaycastManager : Behaviour
         var controller = GameController.Registered;
         if (isCanTake)
         {
-            var target = hitInfo.Collider?.GameObject;
-            switch (layer)
+            switch (aimed.Subject)
             {
-                case TypeLayer.ITEM:
-                    var item = target?.GetComponent<CarItem>();
-                    if (item != null && controller != null && controller.TryTakeObj(item))
+                case CarItem item:
+                    if (controller != null && controller.TryTakeObj(item))
                         item.TakeObj();
                     break;
-                case TypeLayer.PART:
-                    var part = target?.GetComponent<CarPart>();
-                    if (part != null && part.carPart != CarParts.None)
+                case CarPart part:
+                    if (part.carPart != CarParts.None)
                         controller?.TakeObjCar(part);
                     break;
-                case TypeLayer.DOOR:
-                    door?.HandleDoor();
+                case DoorHandle handle:
+                    handle.HandleDoor();
                     break;
-                case TypeLayer.INTERACT:
-                    target?.GetComponent<InteractItem>()?.GetInteract();
+                case InteractItem use:
+                    use.GetInteract();
                     break;
-                case TypeLayer.PAINT:
-                    if (lookedPaint != null)
-                        controller?.TakePaint(lookedPaint);
+                case PaintCan can:
+                    controller?.TakePaint(can);
                     break;
-                case TypeLayer.SLEEP:
-                    lookedCouch?.TrySleep();
+                case SleepCouch couch:
+                    couch.TrySleep();
                     break;
             }
 
@@ -271,39 +217,30 @@ internal sealed class RaycastManager : Behaviour
     {
         if (!isCanTake)
             return;
-        // The couch shows its "Sleep" on the interact button, whose key is this one: it must do what it says.
-        if (layer == TypeLayer.SLEEP && lookedCouch != null)
+        switch (aimed.Adjusted)
         {
-            lookedCouch.TrySleep();
-            isCanTake = false;
-            return;
+            // The couch shows its "Sleep" on the interact button, whose key is this one: it must do what it says.
+            case SleepCouch couch:
+                couch.TrySleep();
+                isCanTake = false;
+                break;
+            case CarPart part:
+                part.AdjustItem();
+                isCanTake = false;
+                break;
+            case DoorHandle handle:
+                handle.HandleDoor();
+                ResetUpd();
+                break;
+            case InteractItem use:
+                use.GetInteract();
+                break;
         }
-
-        var target = hitInfo.Collider?.GameObject;
-        if (target == null)
-            return;
-        var part = target.GetComponent<CarPart>();
-        if (part != null)
-        {
-            part.AdjustItem();
-            isCanTake = false;
-            return;
-        }
-
-        var handle = target.GetComponentInParent<DoorHandle>();
-        if (handle != null)
-        {
-            handle.HandleDoor();
-            ResetUpd();
-            return;
-        }
-
-        target.GetComponent<InteractItem>()?.GetInteract();
     }
 
     public void ResetUpd()
     {
-        lastTarget = null;
+        aimed = default;
         door = null;
         lookedPaint = null;
         lookedCouch = null;
@@ -316,6 +253,44 @@ internal sealed class RaycastManager : Behaviour
     {
         isCanPut = false;
         HasPutHit = false;
+    }
+
+    /// <summary>The target's buttons and target line, by what it is; the block and fuel texts are kept between frames.</summary>
+    void ShowPrompt(GUIController? gui)
+    {
+        switch (aimed.Subject)
+        {
+            case CarPart part:
+                var block = BlockText(part.carPart, isPut: false);
+                if (block != null)
+                {
+                    gui?.ShowBtnTakeOnly(true, block, "Take");
+                    break;
+                }
+
+                gui?.ShowBtnTake(part.carPart, "Take");
+                if (part.canInteract)
+                    gui?.ShowBtnInteract("Use");
+                break;
+            case CarItem item:
+                if (item.IsCanister)
+                    gui?.ShowBtnTakeOnly(true, FuelText(item.capacity), "Take");
+                else
+                    gui?.ShowBtnTake(item.carPart, "Take");
+                break;
+            case PaintCan can:
+                gui?.ShowBtnTakeOnly(true, can.Label, "Take");
+                break;
+            case DoorHandle handle:
+                ShowDoor(gui, handle);
+                break;
+            case SleepCouch couch:
+                couch.ShowPrompt();
+                break;
+            case InteractItem use:
+                ShowInteract(gui, use);
+                break;
+        }
     }
 
     /// <summary>The door's name on the target line and its use button; a garage door mid-move offers nothing to press.</summary>
@@ -372,42 +347,44 @@ internal sealed class RaycastManager : Behaviour
     }
 
     /// <summary>The canister's target line, formatted again only when the capacity changed.</summary>
-    internal string FuelText(float capacity)
-    {
-        if (capacity != fuelTextCapacity)
-        {
-            fuelTextCapacity = capacity;
-            fuelText = string.Format(CultureInfo.InvariantCulture, "Fuel {0:0.0}/20.0", capacity);
-        }
+    internal string FuelText(float capacity) =>
+        fuelText.IsFor(capacity)
+            ? fuelText.Text
+            : fuelText.Keep(capacity, string.Format(CultureInfo.InvariantCulture, "Fuel {0:0.0}/20.0", capacity));
 
-        return fuelText;
+    /// <summary>
+    /// Why a fitted part cannot be taken ("Remove … first") or the carried one cannot be put ("Need …"), or none
+    /// when nothing is in the way.
+    /// </summary>
+    string? BlockText(CarParts part, bool isPut)
+    {
+        var controller = GameController.Registered;
+        var manager = controller?.carManager;
+        var blocker = CarParts.None;
+        if (manager == null || !(isPut ? manager.BlocksInstall(part, out blocker) : manager.BlocksRemove(part, out blocker)))
+            return null;
+        ref var shown = ref isPut ? ref installText : ref removeText;
+        return shown.IsFor(blocker)
+            ? shown.Text
+            : shown.Keep(blocker, isPut ? controller!.InstallBlockText(part) : controller!.RemoveBlockText(part));
     }
 
-    string? RemoveText(CarParts part)
+    /// <summary>A prompt text and the value it was built for.</summary>
+    struct PromptText<T>
+        where T : struct
     {
-        var manager = GameController.Registered?.carManager;
-        if (manager == null || !manager.BlocksRemove(part, out var cover))
-            return null;
-        if (cover != removeCover || removeText.Length == 0)
+        T builtFor;
+        string? text;
+
+        public readonly string Text => text ?? "";
+
+        public readonly bool IsFor(T value) => text is { Length: > 0 } && EqualityComparer<T>.Default.Equals(builtFor, value);
+
+        public string Keep(T value, string? built)
         {
-            removeCover = cover;
-            removeText = GameController.Registered!.RemoveBlockText(part) ?? "";
+            builtFor = value;
+            text = built ?? "";
+            return text;
         }
-
-        return removeText;
-    }
-
-    string? InstallText(CarParts part)
-    {
-        var manager = GameController.Registered?.carManager;
-        if (manager == null || !manager.BlocksInstall(part, out var needed))
-            return null;
-        if (needed != installNeeded || installText.Length == 0)
-        {
-            installNeeded = needed;
-            installText = GameController.Registered!.InstallBlockText(part) ?? "";
-        }
-
-        return installText;
     }
 }

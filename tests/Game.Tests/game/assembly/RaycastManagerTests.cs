@@ -258,6 +258,103 @@ public sealed class RaycastManagerTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData("canister", "Fuel 7.5/20.0", "Fuel 12.0/20.0")]
+    [InlineData("door", "Open", "Close")]
+    [InlineData("door adjusted", "Open", "Close")]
+    [InlineData("covered engine", "Engine", "Remove Bonnet first")]
+    public void ThePromptFollowsItsTargetWhileTheAimStaysOnIt(string kind, string before, string after)
+    {
+        using var scene = new CarryingScene();
+        Func<string> shown = () => scene.Hud.TargetText;
+        Action change;
+        switch (kind)
+        {
+            case "canister":
+                var canister = Target(scene, "canister", Ahead(1.2f)).GetComponent<CarItem>()!;
+                change = () => canister.capacity = 12f;
+                break;
+            case "covered engine":
+                var hood = CoveredEngine(scene, Ahead(1.2f));
+                change = () => hood.GameObject.SetActive(true);
+                break;
+            default:
+                var door = Target(scene, "door", Ahead(1.2f)).GetComponent<DoorHandle>()!;
+                shown = () => scene.Hud.btnInteract!.Opacity == 1f ? scene.Hud.txtInteract!.Value : "no button";
+                change = kind == "door" ? door.HandleDoor : scene.Aim.AdjustObj;
+                break;
+        }
+
+        scene.Step();
+        scene.Aim.UpdRaycast();
+        Assert.Equal(before, shown());
+
+        change();
+        scene.Aim.UpdRaycast();
+
+        Assert.Equal(after, shown());
+        Assert.True(scene.Aim.isCanTake);
+    }
+
+    [Fact]
+    public void AFrameOfTheWalkingAimOnEveryKindOfTargetAllocatesNothing()
+    {
+        using var scene = new CarryingScene();
+        string[] kinds = ["covered engine", "slot", "none slot", "item", "canister", "paint", "door", "couch", "interact", "plain"];
+        var targets = new Vector3[kinds.Length + 1];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var angle = MathF.Tau * i / kinds.Length;
+            targets[i] = new Vector3(1.2f * MathF.Sin(angle), CarryingScene.EyePosition.Y, -1.2f * MathF.Cos(angle));
+            if (kinds[i] == "covered engine")
+                CoveredEngine(scene, targets[i]).GameObject.SetActive(true);
+            else if (kinds[i] == "slot")
+                scene.AddSlot("Trunk", CarParts.trunk, Vector3.Zero).Transform.Position = targets[i];
+            else
+                Target(scene, kinds[i], targets[i]);
+        }
+
+        targets[^1] = new Vector3(0f, 5f, 0f);
+        scene.Step();
+        for (var i = 0; i < 2 * targets.Length; i++)
+            Walk(scene, targets, i);
+        Assert.Equal("Remove Bonnet first", WalkTo(scene, targets[0]));
+        Assert.Equal("Fuel 7.5/20.0", WalkTo(scene, targets[4]));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 8 * targets.Length; i++)
+            Walk(scene, targets, i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    static void Walk(CarryingScene scene, Vector3[] targets, int frame)
+    {
+        scene.LookAt(targets[frame / 2 % targets.Length]);
+        scene.Aim.UpdRaycast();
+    }
+
+    static string WalkTo(CarryingScene scene, Vector3 target)
+    {
+        scene.LookAt(target);
+        scene.Aim.UpdRaycast();
+        return scene.Hud.TargetText;
+    }
+
+    /// <summary>A fitted engine slot at <paramref name="position"/>, and the slot of the hood that covers it, off for now.</summary>
+    static CarPart CoveredEngine(CarryingScene scene, Vector3 position)
+    {
+        scene.Name(CarParts.engine, "Engine");
+        scene.Name(CarParts.hood, "Bonnet");
+        var engine = scene.AddSlot("EngineSlot", CarParts.engine, Vector3.Zero);
+        engine.Transform.Position = position;
+        var hood = scene.AddSlot("HoodSlot", CarParts.hood, new Vector3(0f, 2.5f, -0.8f));
+        scene.Prepare();
+        hood.GameObject.SetActive(false);
+        return hood;
+    }
+
     static void Frame(CarryingScene scene, Vector3[] targets, int frame)
     {
         scene.LookAt(targets[frame / 4 % targets.Length]);
