@@ -19,6 +19,7 @@ public sealed class SceneManager
     readonly List<Component> componentDestroyQueue = [];
     readonly List<(GameObject Target, float DueAt)> delayedDestroys = [];
     string? pendingLoad;
+    bool compactAtEndOfFrame;
     SceneLoadOperation? backgroundLoad;
 
     public SceneManager(GameTime? time = null)
@@ -105,6 +106,13 @@ public sealed class SceneManager
         backgroundLoad = new SceneLoadOperation(name, scene, builder(scene).GetEnumerator());
         return backgroundLoad;
     }
+
+    /// <summary>
+    /// Asks for a full compacting collection that also returns freed memory to the system, at the end of this
+    /// frame once what was destroyed in it is gone: after a scene change, behind a loading screen. It stalls the
+    /// frame for tens of milliseconds.
+    /// </summary>
+    public void CompactMemoryAtEndOfFrame() => compactAtEndOfFrame = true;
 
     /// <summary>Calls scheduled for later scaled time that no behaviour owns.</summary>
     public void Invoke(Action action, float delaySeconds) => DelayedCalls.Schedule(null, action, delaySeconds, 0f);
@@ -201,6 +209,11 @@ public sealed class SceneManager
         }
 
         Behaviours.Compact();
+        if (compactAtEndOfFrame)
+        {
+            compactAtEndOfFrame = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     internal void QueueDestroy(GameObject gameObject, float delaySeconds)
