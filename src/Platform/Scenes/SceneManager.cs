@@ -19,7 +19,7 @@ public sealed class SceneManager
     readonly List<Component> componentDestroyQueue = [];
     readonly List<(GameObject Target, float DueAt)> delayedDestroys = [];
     string? pendingLoad;
-    bool compactAtEndOfFrame;
+    int framesBeforeCompaction;
     SceneLoadOperation? backgroundLoad;
 
     public SceneManager(GameTime? time = null)
@@ -108,11 +108,12 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Asks for a full compacting collection that also returns freed memory to the system, at the end of this
-    /// frame once what was destroyed in it is gone: after a scene change, behind a loading screen. It stalls the
-    /// frame for tens of milliseconds.
+    /// Asks for a full compacting collection that also returns freed memory to the system, at the end of the next
+    /// frame: what this frame destroys is gone by then, and the renderer has drawn the new scene once and let go of
+    /// the old one's meshes. Meant for after a scene change, behind a loading screen; it stalls that frame for tens
+    /// of milliseconds.
     /// </summary>
-    public void CompactMemoryAtEndOfFrame() => compactAtEndOfFrame = true;
+    public void CompactMemorySoon() => framesBeforeCompaction = 2;
 
     /// <summary>Calls scheduled for later scaled time that no behaviour owns.</summary>
     public void Invoke(Action action, float delaySeconds) => DelayedCalls.Schedule(null, action, delaySeconds, 0f);
@@ -209,11 +210,8 @@ public sealed class SceneManager
         }
 
         Behaviours.Compact();
-        if (compactAtEndOfFrame)
-        {
-            compactAtEndOfFrame = false;
+        if (framesBeforeCompaction > 0 && --framesBeforeCompaction == 0)
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
     }
 
     internal void QueueDestroy(GameObject gameObject, float delaySeconds)

@@ -125,13 +125,13 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
-    public void ACompactionAskedForInAFrameFreesWhatThatFrameDestroyed()
+    public void ACompactionAskedForFreesWhatWasDestroyedInTheFrameThatAsked()
     {
         var cargo = DestroyCargo(world);
         var fullCollections = GC.CollectionCount(2);
 
-        world.Scenes.CompactMemoryAtEndOfFrame();
-        world.Step();
+        world.Scenes.CompactMemorySoon();
+        world.Step(2);
 
         Assert.False(cargo.IsAlive, "what the frame destroyed outlived the compaction");
         Assert.True(GC.CollectionCount(2) > fullCollections);

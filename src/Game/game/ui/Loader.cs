@@ -142,9 +142,9 @@ internal sealed class Loader : Behaviour
 
         // Each build makes a few hundred megabytes of meshes and collider arrays while the old scene still lives;
         // once the old one is garbage the heap is left full of holes that the runtime gives back only slowly, so
-        // each trip to the menu and back raised the peak further. Under the full cover a compaction costs little.
+        // each trip to the menu and back raised the peak further. Under the cover the compaction's stall is unseen.
         if (load.IsDone)
-            Manager.CompactMemoryAtEndOfFrame();
+            Manager.CompactMemorySoon();
 
         if (fade != null)
         {
