@@ -156,19 +156,28 @@ public sealed unsafe partial class RaylibRenderer
         entry = default;
     }
 
-    void ReleaseUnusedMeshes()
+    /// <summary>
+    /// Lets go of meshes left unused a while; on the first frame of a new scene, of every mesh it did not draw, so
+    /// the scene just left (its meshes, and through them all their vertex arrays) is not kept for seconds into the
+    /// next, which a quick trip to the menu and back turned into three scenes held at once.
+    /// </summary>
+    void ReleaseUnusedMeshes(bool sceneChanged)
     {
-        if (frameNumber % UnusedFramesBeforeRelease != 0)
+        if (!sceneChanged && frameNumber % UnusedFramesBeforeRelease != 0)
             return;
         foreach (var (mesh, gpu) in gpuMeshes)
         {
-            if (frameNumber - gpu.LastUsedFrame < UnusedFramesBeforeRelease)
+            if (!IsReleased(frameNumber, gpu.LastUsedFrame, sceneChanged))
                 continue;
             var released = gpu;
             Unload(ref released);
             gpuMeshes.Remove(mesh);
         }
     }
+
+    /// <summary>Whether a mesh last drawn in <paramref name="lastUsedFrame"/> leaves the GPU in <paramref name="frame"/>.</summary>
+    internal static bool IsReleased(int frame, int lastUsedFrame, bool sceneChanged) =>
+        frame - lastUsedFrame >= (sceneChanged ? 1 : UnusedFramesBeforeRelease);
 
     void UnloadMeshes()
     {

@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     readonly Light defaultLighting = new();
     readonly GameColor defaultSky = new Camera().ClearColor;
     int frameNumber;
+    Scene? drawnScene;
     bool disposed;
 
     /// <param name="quality">Shadows, their reach and map size, and the draw distance; <see cref="QualityPreset.Medium"/> when null.</param>
@@ -93,7 +94,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             DrawCamera(cameras[i], isFirst: i == 0, hasShadows);
         if (isScaled)
             EndScaledPicture();
-        ReleaseUnusedMeshes();
+        var sceneChanged = !ReferenceEquals(drawnScene, scenes.ActiveScene);
+        drawnScene = scenes.ActiveScene;
+        ReleaseUnusedMeshes(sceneChanged);
     }
 
     public void Dispose()

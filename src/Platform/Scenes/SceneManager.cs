@@ -19,6 +19,7 @@ public sealed class SceneManager
     readonly List<Component> componentDestroyQueue = [];
     readonly List<(GameObject Target, float DueAt)> delayedDestroys = [];
     string? pendingLoad;
+    int framesBeforeCompaction;
     SceneLoadOperation? backgroundLoad;
 
     public SceneManager(GameTime? time = null)
@@ -105,6 +106,14 @@ public sealed class SceneManager
         backgroundLoad = new SceneLoadOperation(name, scene, builder(scene).GetEnumerator());
         return backgroundLoad;
     }
+
+    /// <summary>
+    /// Asks for a full compacting collection that also returns freed memory to the system, at the end of the next
+    /// frame: what this frame destroys is gone by then, and the renderer has drawn the new scene once and let go of
+    /// the old one's meshes. Meant for after a scene change, behind a loading screen; it stalls that frame for tens
+    /// of milliseconds.
+    /// </summary>
+    public void CompactMemorySoon() => framesBeforeCompaction = 2;
 
     /// <summary>Calls scheduled for later scaled time that no behaviour owns.</summary>
     public void Invoke(Action action, float delaySeconds) => DelayedCalls.Schedule(null, action, delaySeconds, 0f);
@@ -201,6 +210,8 @@ public sealed class SceneManager
         }
 
         Behaviours.Compact();
+        if (framesBeforeCompaction > 0 && --framesBeforeCompaction == 0)
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     internal void QueueDestroy(GameObject gameObject, float delaySeconds)

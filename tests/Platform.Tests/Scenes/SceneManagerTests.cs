@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Scenes;
 
 namespace Platform.Tests.Scenes;
@@ -123,6 +124,28 @@ public sealed class SceneManagerTests
         Assert.True(copiedWheel.GameObject.GetComponent<CallRecorder>()!.HasStarted);
     }
 
+    [Fact]
+    public void ACompactionAskedForFreesWhatWasDestroyedInTheFrameThatAsked()
+    {
+        var cargo = DestroyCargo(world);
+        var fullCollections = GC.CollectionCount(2);
+
+        world.Scenes.CompactMemorySoon();
+        world.Step(2);
+
+        Assert.False(cargo.IsAlive, "what the frame destroyed outlived the compaction");
+        Assert.True(GC.CollectionCount(2) > fullCollections);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference DestroyCargo(TestWorld world)
+    {
+        var holder = world.Create("holder");
+        var cargo = holder.AddComponent<Cargo>();
+        GameObject.Destroy(holder);
+        return new WeakReference(cargo.Bytes);
+    }
+
     static SceneBuilder BuildWithObjects(params string[] names) => scene =>
     {
         foreach (var name in names)
@@ -139,6 +162,11 @@ public sealed class SceneManagerTests
                 gameObject.AddComponent(new CallRecorder { Journal = journal });
             yield return (i + 1) / 5f;
         }
+    }
+
+    sealed class Cargo : Behaviour
+    {
+        public byte[] Bytes = new byte[1 << 20];
     }
 
     sealed class Link : Behaviour

@@ -140,6 +140,12 @@ internal sealed class Loader : Behaviour
         // Done (1), or out of frames: the bar shows last where the build really stands.
         SetBar(load.Progress);
 
+        // Each build makes a few hundred megabytes of meshes and collider arrays while the old scene still lives;
+        // once the old one is garbage the heap is left full of holes that the runtime gives back only slowly, so
+        // each trip to the menu and back raised the peak further. Under the cover the compaction's stall is unseen.
+        if (load.IsDone)
+            Manager.CompactMemorySoon();
+
         if (fade != null)
         {
             Tween.Kill(fade);
