@@ -37,6 +37,7 @@ internal sealed class SettingsPanel : Behaviour
     // Keys the window or the HUD reads directly: bound to an action as well they would do two things at once.
     static readonly string[] ReservedKeys = ["<Keyboard>/f11", "<Keyboard>/p", PumpRefuel.KeyPath];
     const string EscapePath = "<Keyboard>/escape";
+    const string EscapeKey = "escape";
 
     static readonly RenderQuality?[] Qualities = [null, RenderQuality.Low, RenderQuality.Medium, RenderQuality.High];
     static readonly string[] WindowModeLabels = ["Windowed", "Borderless", "Full screen"];
@@ -307,8 +308,16 @@ internal sealed class SettingsPanel : Behaviour
         // F11, Alt+Enter or a refused resolution may change the mode while the panel is open.
         if (Settings.WindowMode != shownWindowMode)
             ShowValues();
-        if (rebinding < 0 || InputSystem.Current is not { } input)
+        if (InputSystem.Current is not { } input)
             return;
+        // Escape goes back, as on every desktop panel, unless a key row is waiting: there it cancels the wait.
+        if (rebinding < 0)
+        {
+            if (IsShown && input.Keyboard[EscapeKey].WasPressedThisFrame)
+                Back();
+            return;
+        }
+
         if (input.Keyboard.FindPressedThisFrame() is { } key)
             Rebind(key.Path);
     }

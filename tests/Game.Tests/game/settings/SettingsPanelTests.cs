@@ -137,6 +137,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         Tap(key);
 
+        Assert.True(panel.IsShown); // Escape ends the wait, not the panel
         Assert.Empty(settings.KeyOverrides);
         Assert.Empty(world.Loop.Input.BindingOverrides);
         Assert.Equal(shown, ShownText("Key Jump"));
@@ -161,14 +162,19 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("L", ShownText("Key Lights"));
     }
 
-    [Fact]
-    public void BackWritesTheFileAndCloses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BackOrEscapeWritesTheFileAndCloses(bool escape)
     {
         panel.Show();
         Click("Settings tab Controls");
         Click("Invert look up and down toggle");
 
-        Click("Settings back button");
+        if (escape)
+            Tap("<Keyboard>/escape");
+        else
+            Click("Settings back button");
 
         Assert.False(panel.IsShown);
         Assert.Equal(1, closed);
