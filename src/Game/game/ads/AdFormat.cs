@@ -5,41 +5,18 @@ using Platform.Scenes;
 
 namespace Velmora;
 
-/// <summary>The name of the object a format's wrapper lives on when it is made on demand.</summary>
-internal interface IAdFormatName
-{
-    static abstract string WrapperName { get; }
-}
-
 /// <summary>
-/// What both ad formats do alike: one wrapper a run, kept across scene changes; one ad held ready, loaded when the
+/// What both ad formats do alike: one wrapper a run (<see cref="RunWide{TSelf}"/>); one ad held ready, loaded when the
 /// wrapper wakes, and the next loaded as soon as it was closed or could not be shown. A load the network refuses is
 /// dropped: the format stays empty for the run. While the ad covers the game the game is held.
 /// </summary>
-internal abstract class AdFormat<TSelf> : Behaviour
-    where TSelf : AdFormat<TSelf>, IAdFormatName, new()
+internal abstract class AdFormat<TSelf> : RunWide<TSelf>
+    where TSelf : AdFormat<TSelf>, IRunWideName, new()
 {
-    [ThreadStatic]
-    static TSelf? instance;
-
     Action<Ad>? onShown;
     Action<Ad>? onDismissed;
     Action<Ad, AdError>? onFailedToShow;
     bool isHolding;
-
-    public static TSelf Instance
-    {
-        get
-        {
-            if (IsRegistered(instance))
-                return instance!;
-            var scenes = SceneManager.Current
-                ?? throw new InvalidOperationException($"{TSelf.WrapperName}.Instance needs a running scene manager, and none was made on this thread.");
-            return new GameObject(TSelf.WrapperName, scenes.PersistentScene).AddComponent<TSelf>();
-        }
-    }
-
-    public static TSelf? Registered => IsRegistered(instance) ? instance : null;
 
     public bool IsReady => Held != null;
 
@@ -70,16 +47,8 @@ internal abstract class AdFormat<TSelf> : Behaviour
         Held = null;
     }
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (IsRegistered(instance) && !ReferenceEquals(instance, this))
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        instance = (TSelf)this;
-        Manager.DontDestroyOnLoad(GameObject);
         onShown = HandleShown;
         onDismissed = HandleDismissed;
         onFailedToShow = HandleFailedToShow;
@@ -89,8 +58,7 @@ internal abstract class AdFormat<TSelf> : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        base.OnDestroy();
         if (isHolding)
             Release();
     }
@@ -139,7 +107,4 @@ internal abstract class AdFormat<TSelf> : Behaviour
         AdsShow.Registered?.ReleaseGame();
     }
 
-    static bool IsRegistered(TSelf? wrapper) =>
-        wrapper != null && !wrapper.IsDestroyed && !wrapper.GameObject.IsDestroyed && !wrapper.GameObject.IsBeingDestroyed
-        && ReferenceEquals(wrapper.Manager, SceneManager.Current);
 }

@@ -9,34 +9,17 @@ namespace Velmora;
 /// The advertising facade the game calls. It lives for the whole run, holds the ad network the host chose (none
 /// until told), warms the two formats up two frames after it wakes, and holds the game while an ad covers it.
 /// </summary>
-internal sealed class AdsShow : Behaviour
+internal sealed class AdsShow : RunWide<AdsShow>, IRunWideName
 {
     public const string ObjectName = "Ads";
 
-    [ThreadStatic]
-    static AdsShow? instance;
+    public static string WrapperName => ObjectName;
 
     IAdProvider provider = NullAdProvider.Instance;
     int holds;
     float heldTimeScale;
     GameController? heldController;
     bool wasCursorLocked;
-
-    /// <summary>The facade; made (in the scene that survives scene changes) when there is none.</summary>
-    public static AdsShow Instance
-    {
-        get
-        {
-            if (IsRegistered(instance))
-                return instance!;
-            var scenes = SceneManager.Current
-                ?? throw new InvalidOperationException("AdsShow.Instance needs a running scene manager, and none was made on this thread.");
-            return new GameObject(ObjectName, scenes.PersistentScene).AddComponent<AdsShow>();
-        }
-    }
-
-    /// <summary>The registered facade, or null; for code that must not make one.</summary>
-    public static AdsShow? Registered => IsRegistered(instance) ? instance : null;
 
     public IAdProvider Provider => provider;
 
@@ -101,28 +84,10 @@ internal sealed class AdsShow : Behaviour
             CursorLock.Set(true);
     }
 
-    protected override void Awake()
-    {
-        if (IsRegistered(instance) && !ReferenceEquals(instance, this))
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-        Manager.DontDestroyOnLoad(GameObject);
-    }
-
     protected override void OnEnable()
     {
-        if (ReferenceEquals(instance, this))
+        if (IsRegisteredOne)
             StartRoutine(WarmUp());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-            instance = null;
     }
 
     IEnumerator WarmUp()
@@ -133,7 +98,4 @@ internal sealed class AdsShow : Behaviour
         LoadRewardedAd();
     }
 
-    static bool IsRegistered(AdsShow? facade) =>
-        facade != null && !facade.IsDestroyed && !facade.GameObject.IsDestroyed && !facade.GameObject.IsBeingDestroyed
-        && ReferenceEquals(facade.Manager, SceneManager.Current);
 }

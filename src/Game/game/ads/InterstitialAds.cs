@@ -3,7 +3,7 @@ using Platform.Ads;
 namespace Velmora;
 
 /// <summary>Keeps one interstitial ready and shows it when asked (see <see cref="AdFormat{TSelf}"/>).</summary>
-internal sealed class InterstitialAds : AdFormat<InterstitialAds>, IAdFormatName
+internal sealed class InterstitialAds : AdFormat<InterstitialAds>, IRunWideName
 {
     public const string ObjectName = "InterstitialAds";
 

@@ -3,7 +3,7 @@ using Platform.Ads;
 namespace Velmora;
 
 /// <summary>Keeps one rewarded ad ready and shows it when asked (see <see cref="AdFormat{TSelf}"/>).</summary>
-internal sealed class RewardedAds : AdFormat<RewardedAds>, IAdFormatName
+internal sealed class RewardedAds : AdFormat<RewardedAds>, IRunWideName
 {
     public const string ObjectName = "RewardedAds";
 
