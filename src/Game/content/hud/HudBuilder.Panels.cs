@@ -84,26 +84,7 @@ internal static partial class HudBuilder
 
         var track = Place(Element("Sensitivity slider", row.Transform), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(-SliderHandleSize, SliderHandleSize));
         track.GameObject.Tag = UiTag;
-        var hit = track.GameObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        hit.RaycastTarget = true;
-        var bar = Place(Element("Track", track.Transform), LeftMiddle, RightMiddle, Centre, Vector2.Zero, new Vector2(0f, SliderTrackHeight));
-        var barImage = bar.GameObject.AddComponent<Image>();
-        barImage.Color = TrackColor;
-        barImage.CornerRadius = SliderTrackHeight * 0.5f;
-        barImage.RaycastTarget = false;
-        var fill = Place(Element("Fill", bar.Transform), Vector2.Zero, new Vector2(0f, 1f), LeftMiddle, Vector2.Zero, Vector2.Zero);
-        var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Color = PrimaryColor;
-        fillImage.CornerRadius = SliderTrackHeight * 0.5f;
-        fillImage.RaycastTarget = false;
-        var handle = Place(Element("Handle", bar.Transform), Vector2.Zero, new Vector2(0f, 1f), Centre, Vector2.Zero, new Vector2(SliderHandleSize, SliderHandleSize - SliderTrackHeight));
-        var handleImage = handle.GameObject.AddComponent<Image>();
-        handleImage.Color = TextColor;
-        handleImage.CornerRadius = SliderHandleSize * 0.5f;
-        handleImage.OutlineWidth = 2f;
-        handleImage.OutlineColor = KeyCapEdgeColor;
-        handleImage.RaycastTarget = false;
+        var (fill, handle, handleImage) = SliderLook(track.Transform, SliderTrackHeight, SliderHandleSize, TextColor);
 
         var slider = track.GameObject.AddComponent<Slider>();
         slider.TargetGraphic = handleImage;
@@ -112,6 +93,35 @@ internal static partial class HudBuilder
         slider.FillRect = fill;
         slider.HandleRect = handle;
         return (slider, value);
+    }
+
+    /// <summary>
+    /// A slider's look inside its hit area: a rounded track, its fill and a round handle with an edge. The slider
+    /// stretches the handle over the track's height, so the handle adds only what it stands out above and below.
+    /// </summary>
+    static (RectTransform Fill, RectTransform Handle, Image HandleImage) SliderLook(Transform area, float trackHeight, float handleSize, Color handleColor)
+    {
+        var hit = area.GameObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        hit.RaycastTarget = true;
+        var bar = Place(Element("Track", area), LeftMiddle, RightMiddle, Centre, Vector2.Zero, new Vector2(0f, trackHeight));
+        var barImage = bar.GameObject.AddComponent<Image>();
+        barImage.Color = TrackColor;
+        barImage.CornerRadius = trackHeight * 0.5f;
+        barImage.RaycastTarget = false;
+        var fill = Place(Element("Fill", bar.Transform), Vector2.Zero, new Vector2(0f, 1f), LeftMiddle, Vector2.Zero, Vector2.Zero);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = PrimaryColor;
+        fillImage.CornerRadius = trackHeight * 0.5f;
+        fillImage.RaycastTarget = false;
+        var handle = Place(Element("Handle", bar.Transform), Vector2.Zero, new Vector2(0f, 1f), Centre, Vector2.Zero, new Vector2(handleSize, handleSize - trackHeight));
+        var handleImage = handle.GameObject.AddComponent<Image>();
+        handleImage.Color = handleColor;
+        handleImage.CornerRadius = handleSize * 0.5f;
+        handleImage.OutlineWidth = 2f;
+        handleImage.OutlineColor = KeyCapEdgeColor;
+        handleImage.RaycastTarget = false;
+        return (fill, handle, handleImage);
     }
 
     /// <summary>A small button in the card's top left corner.</summary>

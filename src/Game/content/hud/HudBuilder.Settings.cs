@@ -181,25 +181,7 @@ internal static partial class HudBuilder
         // The hit area is the row's height, so the thin track is easy to grab.
         var area = Place(Element(name + " slider", page), TopLeft, TopLeft, new Vector2(0f, 0.5f), new Vector2(ControlLeft, middle), new Vector2(SliderWidth, RowHeight));
         area.GameObject.Tag = UiTag;
-        var hit = area.GameObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var track = Place(Element("Track", area.Transform), LeftMiddle, RightMiddle, Centre, Vector2.Zero, new Vector2(0f, SliderHeight));
-        var trackImage = track.GameObject.AddComponent<Image>();
-        trackImage.Color = TrackColor;
-        trackImage.CornerRadius = SliderHeight * 0.5f;
-        trackImage.RaycastTarget = false;
-        var fill = Stretch(Element("Fill", track.Transform));
-        var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Color = PrimaryColor;
-        fillImage.CornerRadius = SliderHeight * 0.5f;
-        fillImage.RaycastTarget = false;
-        var handle = Place(Element("Handle", track.Transform), Centre, Vector2.Zero, new Vector2(HandleSize));
-        var handleImage = handle.GameObject.AddComponent<Image>();
-        handleImage.Color = HandleColor;
-        handleImage.CornerRadius = HandleSize * 0.5f;
-        handleImage.OutlineWidth = 2f;
-        handleImage.OutlineColor = KeyCapEdgeColor;
-        handleImage.RaycastTarget = false;
+        var (fill, handle, handleImage) = SliderLook(area.Transform, SliderHeight, HandleSize, HandleColor);
 
         var slider = area.GameObject.AddComponent<Slider>();
         slider.TargetGraphic = handleImage;
